@@ -1,0 +1,6 @@
+namespace Lanebeat.ContentServer;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Lanebeat.Engine.Runtime;
+
+/// <summary>Keys the game reads. Values follow the desktop key codes so the window maps them one to one.</summary>
+public enum KeyCode
+{
+    None = 0,
+    Space = 32,
+    A = 65, D = 68, G = 71, M = 77, P = 80, S = 83, W = 87,
+    Escape = 256, Enter = 257, Tab = 258, Backspace = 259,
+    Right = 262, Left = 263, Down = 264, Up = 265,
+    F1 = 290, F11 = 300, F12 = 301,
+}
+
+/// <summary>
+/// Pointer (the mouse acting as the finger, in design pixels with y down from the top) and keys, as
+/// seen in the current frame. A source (the window, or a test through the headless runner) writes the
+/// raw state with the Set… calls; the frame loop latches it once per frame so that every reader in a
+/// frame sees the same presses.
+/// </summary>
+public sealed class InputState
+{
+    Vector2 rawPointer;
+    bool rawHeld;
+    float rawWheel;
+    readonly HashSet<KeyCode> rawKeysHeld = new();
+    readonly HashSet<KeyCode> rawKeysPressed = new();
+    bool rawPressedThisFrame;
+    bool rawReleasedThisFrame;
+
+    readonly HashSet<KeyCode> keysHeld = new();
+    readonly HashSet<KeyCode> keysDown = new();
+
+    public Vector2 pointerPosition { get; private set; }
+    public Vector2 pointerDelta { get; private set; }
+    public bool pointerHeld { get; private set; }
+    public bool pointerDown { get; private set; }
+    public bool pointerUp { get; private set; }
+    public float wheel { get; private set; }
+
+    public bool GetKey(KeyCode key) => keysHeld.Contains(key);
+    public bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
+
+    public void SetPointer(Vector2 position) => rawPointer = position;
+
+    public void SetPointerHeld(bool held)
+    {
+        if (held && !rawHeld) rawPressedThisFrame = true;
+        if (!held && rawHeld) rawReleasedThisFrame = true;
+        rawHeld = held;
+    }
+
+    public void AddWheel(float amount) => rawWheel += amount;
+
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (held)
+        {
+            if (rawKeysHeld.Add(key)) rawKeysPressed.Add(key);
+        }
+        else rawKeysHeld.Remove(key);
+    }
+
+    /// <summary>A key pressed and released within one frame (a tap).</summary>
+    public void TapKey(KeyCode key) => rawKeysPressed.Add(key);
+
+    internal void Latch()
+    {
+        pointerDelta = rawPointer - pointerPosition;
+        pointerPosition = rawPointer;
+        // a press and release between two frames still counts as one down and one up
+        pointerDown = rawPressedThisFrame;
+        pointerUp = rawReleasedThisFrame;
+        pointerHeld = rawHeld || rawPressedThisFrame;
+        if (rawPressedThisFrame && rawReleasedThisFrame && !rawHeld) pointerHeld = true;
+        rawPressedThisFrame = rawReleasedThisFrame = false;
+        wheel = rawWheel;
+        rawWheel = 0;
+
+        keysDown.Clear();
+        foreach (var k in rawKeysPressed) keysDown.Add(k);
+        rawKeysPressed.Clear();
+        keysHeld.Clear();
+        foreach (var k in rawKeysHeld) keysHeld.Add(k);
+        foreach (var k in keysDown) keysHeld.Add(k);
+    }
+}
+
+/// <summary>The running engine's input, for code that reads it the usual way.</summary>
+public static class Input
+{
+    static InputState Current => GameEngine.Current?.Input;
+    public static Vector2 mousePosition => Current?.pointerPosition ?? Vector2.Zero;
+    public static bool GetMouseButton(int button) => button == 0 && (Current?.pointerHeld ?? false);
+    public static bool GetMouseButtonDown(int button) => button == 0 && (Current?.pointerDown ?? false);
+    public static bool GetMouseButtonUp(int button) => button == 0 && (Current?.pointerUp ?? false);
+    public static bool GetKey(KeyCode key) => Current?.GetKey(key) ?? false;
+    public static bool GetKeyDown(KeyCode key) => Current?.GetKeyDown(key) ?? false;
+}
