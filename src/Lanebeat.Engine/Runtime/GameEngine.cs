@@ -5,7 +5,7 @@ namespace Lanebeat.Engine.Runtime;
 
 /// <summary>
 /// One world and its frame loop. A frame: advance game time, latch input, run what other threads
-/// posted, start new components, run early systems, update components, run late systems, late-update
+/// posted, start new components, run early systems, update components, resume routines, run late systems, late-update
 /// components, then destroy what was marked. The window and the headless runner both drive
 /// <see cref="Step"/>; nothing here touches the graphics library.
 /// </summary>
@@ -17,6 +17,11 @@ public sealed class GameEngine
     public readonly GameTime Time = new();
     public readonly InputState Input = new();
     public readonly MainThreadQueue MainThread = new();
+    public readonly CoroutineScheduler Coroutines;
+    public readonly ApplicationState App = new();
+
+    /// <summary>Enabled cameras in drawing order (ascending depth); cameras keep it themselves.</summary>
+    public readonly List<Camera> EnabledCameras = new();
 
     readonly List<SceneObject> roots = new();
     readonly List<Component> live = new();
@@ -41,6 +46,7 @@ public sealed class GameEngine
 
     public GameEngine(bool makeCurrent = true)
     {
+        Coroutines = new CoroutineScheduler(this);
         if (makeCurrent) Current = this;
     }
 
@@ -88,6 +94,7 @@ public sealed class GameEngine
                 var c = live[i];
                 if (c.started && c.isActiveAndEnabled) Guard(c, "Update", static x => x.Update());
             }
+            Coroutines.Tick();
             RunStarts();
             RunSystems(early: false);
             for (var i = 0; i < live.Count; i++)
@@ -182,6 +189,7 @@ public sealed class GameEngine
         var now = c.isActiveAndEnabled;
         if (now == c.wasActive) return;
         c.wasActive = now;
+        if (!now) Coroutines.StopAll(c);
         Guard(c, now ? "OnEnable" : "OnDisable", now ? static x => x.OnEnable() : static x => x.OnDisable());
     }
 
@@ -212,6 +220,7 @@ public sealed class GameEngine
     {
         if (c.destroyed) return;
         if (c.wasActive) { c.wasActive = false; Guard(c, "OnDisable", static x => x.OnDisable()); }
+        Coroutines.StopAll(c);
         c.destroyed = true;
         Guard(c, "OnDestroy", static x => x.OnDestroy());
         live.Remove(c);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Lanebeat.Engine.Runtime;
 
 namespace Lanebeat.Engine.Scene;
@@ -19,6 +20,7 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal bool wasActive;
+    internal int coroutineCount;
 
     /// <summary>Whether this component is switched on (its object may still be inactive).</summary>
     public bool enabled
@@ -47,6 +49,14 @@ public abstract class Component
 
     public T GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => sceneObject.AddComponent<T>();
+
+    /// <summary>Starts a routine hosted by this component: it runs now up to its first yield and ends when
+    /// this component is disabled or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => engine.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine routine) => engine.Coroutines.Stop(routine);
+
+    public void StopAllCoroutines() => engine.Coroutines.StopAll(this);
 
     /// <summary>The engine this component's object lives in.</summary>
     public GameEngine engine => sceneObject.engine;

@@ -14,6 +14,9 @@ public sealed class SceneObject
 
     public string name;
     public int layer;
+
+    /// <summary>A label code looks objects up by; "MainCamera" marks the main camera.</summary>
+    public string tag = "Untagged";
     public Transform transform { get; }
     public GameEngine engine { get; }
     public bool destroyed { get; internal set; }
@@ -79,6 +82,8 @@ public sealed class SceneObject
             if (components[i] is T t && !components[i].destroyed) return t;
         return null;
     }
+
+    public bool CompareTag(string value) => tag == value;
 
     public bool TryGetComponent<T>(out T found) where T : class => (found = GetComponent<T>()) != null;
 
