@@ -32,6 +32,11 @@ public sealed class Image : Graphic
 
     public Sprite activeSprite => overrideSprite ?? sprite;
 
+    /// <summary>9-slice insets (left, bottom, right, top) used instead of the sprite's own when set.</summary>
+    public Vector4? sliceBorder;
+
+    public Vector4 border => sliceBorder ?? activeSprite?.border ?? Vector4.Zero;
+
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
     public void SetNativeSize()
     {

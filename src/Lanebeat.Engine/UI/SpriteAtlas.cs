@@ -41,7 +41,10 @@ public sealed class SpriteAtlas
         return s;
     }
 
+    // registered when the engine assembly loads, so Resources.Load<SpriteAtlas> works from the first call
+#pragma warning disable CA2255
     [ModuleInitializer]
+#pragma warning restore CA2255
     internal static void RegisterLoader() =>
         Resources.RegisterLoader(new[] { ".json" }, path => FromFile(path));
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Lanebeat.Engine.Scene;
+
 namespace Lanebeat.Engine.UI;
 
 public enum TextAnchor

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Scene;
 using Lanebeat.Engine.UI;
 
 namespace Lanebeat.Engine.Tests.UI;
