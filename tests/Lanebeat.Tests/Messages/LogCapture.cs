@@ -3,7 +3,7 @@ using Lanebeat.Engine.Platform;
 namespace Lanebeat.Tests;
 
 /// <summary>Collects log lines for the length of a test.</summary>
-sealed class LogCapture : IDisposable
+public sealed class LogCapture : IDisposable
 {
     public readonly List<(LogLevel Level, string Text)> Lines = new();
 

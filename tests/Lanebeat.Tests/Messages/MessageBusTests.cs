@@ -16,35 +16,7 @@ public class MessageBusTests : IDisposable
         SingletonRegistry.ResetAll();
     }
 
-    /// <summary>A listener that records each call and may run an action from inside it.</summary>
-    sealed class Probe : IEventLister
-    {
-        readonly string name;
-        readonly List<string> calls;
-        public Action<MessageBody> During;
-        public Probe(string name, List<string> calls, params ushort[] ids)
-        {
-            this.name = name;
-            this.calls = calls;
-            msgIds = ids;
-        }
-        public ushort[] msgIds { get; }
-        public void RegistEventListen(IEventLister listener) => MessageCtrl.Instance.RegisterEvent(listener, msgIds);
-        public void UnRegistEventListen(IEventLister listener) => MessageCtrl.Instance.UnRegistEventListen(listener, msgIds);
-        public void ProcessEvent(MessageBody msg)
-        {
-            calls.Add($"{name}:{msg.msgId}");
-            During?.Invoke(msg);
-        }
-        public override string ToString() => name;
-    }
-
-    Probe Listen(string name, params ushort[] ids)
-    {
-        var p = new Probe(name, calls, ids);
-        p.RegistEventListen(p);
-        return p;
-    }
+    TestListener Listen(string name, params ushort[] ids) => new(name, calls, ids);
 
     static int ChainLength(ushort id)
     {
@@ -129,8 +101,8 @@ public class MessageBusTests : IDisposable
     public void Unregistering_an_unknown_id_logs_it_and_a_stranger_changes_no_chain()
     {
         Listen("a", 20);
-        var stranger = new Probe("stranger", calls, 20, 21);
-        stranger.UnRegistEventListen(stranger);
+        var stranger = Listen("stranger", 22);
+        MessageCtrl.Instance.UnRegistEventListen(stranger, new ushort[] { 20, 21 });
         MessageCtrl.Instance.UnRegistEventListen(stranger, null);
         MessageCtrl.Instance.RegisterEvent(stranger, null);
 

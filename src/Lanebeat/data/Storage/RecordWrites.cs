@@ -1,0 +1,84 @@
+using Lanebeat.Engine.Platform;
+
+namespace Lanebeat;
+
+/// <summary>
+/// The moments at which records that changed are written, and the wipe of all saved data. Each
+/// moment writes only records that were marked changed; nothing here writes a record nobody touched.
+/// </summary>
+public static class RecordWrites
+{
+    /// <summary>The application goes to the background.</summary>
+    public static void OnApplicationPause()
+    {
+        UserDataCtrl.Instance.WriteData();
+        EquipDataMgr.Instance.WriteData();
+        SceneDataCtrl.Instance.WriteData();
+        DataHooks.WriteAnalyticsRecord?.Invoke();
+        AccountSongDataCtrl.Instance.WriteData();
+        Preferences.Save();
+    }
+
+    /// <summary>The player confirmed quitting, before the application exits.</summary>
+    public static void OnQuit()
+    {
+        UserDataCtrl.Instance.WriteData();
+        EquipDataMgr.Instance.WriteData();
+        SceneDataCtrl.Instance.WriteData();
+        ChestDataMgr.Instance.WriteData();
+        AccountSongDataCtrl.Instance.WriteData();
+        Preferences.Save();
+    }
+
+    /// <summary>The gun shop closes.</summary>
+    public static void OnGunShopClosed()
+    {
+        EquipDataMgr.Instance.WriteData();
+        SceneDataCtrl.Instance.WriteData();
+    }
+
+    /// <summary>The in-run gun picker closes.</summary>
+    public static void OnGunPickerClosed()
+    {
+        UserDataCtrl.Instance.WriteData();
+        EquipDataMgr.Instance.WriteData();
+    }
+
+    /// <summary>
+    /// Wipes all saved data: every record back to defaults and written, the downloaded songs and
+    /// previews deleted, every preference deleted, then the record files deleted. The records in
+    /// memory stay at their fresh defaults.
+    /// </summary>
+    public static void ClearAll()
+    {
+        AppSetDataCtrl.Instance.ClearData();
+        EquipDataMgr.Instance.ClearData();
+        GradeDataCtrl.Instance.ClearData();
+        DataHooks.ClearAnalyticsRecord?.Invoke();
+        SceneDataCtrl.Instance.ClearData();
+        SingInDataCtrl.Instance.ClearData();
+        UserDataCtrl.Instance.ClearData();
+        ChestDataMgr.Instance.ClearData();
+        AccountSongDataCtrl.Instance.ClearData();
+
+        DeleteFolder(Path.Combine(AppPaths.PersistentData, "mp3"));
+        DeleteFolder(Path.Combine(AppPaths.PersistentData, "audition"));
+        LocalDataScript.clearAllData();
+        Preferences.Save();
+        DeleteFolder(JsonDataTool.josnDir);
+    }
+
+    static void DeleteFolder(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
+            Directory.Delete(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("could not delete " + folder + ": " + e.Message);
+        }
+    }
+}
