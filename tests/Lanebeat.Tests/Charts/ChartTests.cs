@@ -1,0 +1,97 @@
+using Lanebeat.Engine.Platform;
+
+namespace Lanebeat.Tests;
+
+public class ChartTests : DataTestBase
+{
+    static string Chart(int id, string main, float bpm = 120, string extraChapter = "") =>
+        "{ \"id\": " + id + ", \"name\": \"Test\", \"author\": \"Us\", \"chapters\": [ { \"bpm\": " +
+        bpm.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+        ", \"beats\": \"4\", \"baseBeats\": \"1\", \"periods\": [ { \"main\": \"" + main + "\", \"second\": \"C-1[J]\" } ] }" +
+        extraChapter + " ] }";
+
+    [Theory]
+    [InlineData("C-1[JK]", ChaptersType.Cl, 48)]
+    [InlineData("empty[H]", ChaptersType.Empty, 128)]
+    [InlineData("C-99[J]", ChaptersType.End, 32)]
+    [InlineData("Empty[H]", ChaptersType.Cl, 128)]
+    [InlineData("c-99[J]", ChaptersType.Cl, 32)]
+    [InlineData("x[O]", ChaptersType.Cl, 1)]
+    [InlineData("C-1[JJ]", ChaptersType.Cl, 64)]
+    [InlineData("C-1[JJ", ChaptersType.Cl, 64)]
+    [InlineData("C-1[]", ChaptersType.Cl, 0)]
+    [InlineData("C-7[QG]", ChaptersType.Cl, 768)]
+    [InlineData("C-1[QGHIJKLMNO]", ChaptersType.Cl, 1023)]
+    [InlineData("C-1[j2 J]", ChaptersType.Cl, 32)]
+    [InlineData("C-1[J[H]", ChaptersType.Cl, 32)]
+    [InlineData(" empty[H]", ChaptersType.Cl, 128)]
+    public void An_element_is_classified_by_its_exact_head_and_measured_by_its_body_letters(string element, ChaptersType type, int length)
+    {
+        WriteResource("Json/song/5_all.json", Chart(5, element));
+
+        var chart = Mp3DataMgr.Instance.ReadChart(5);
+
+        var node = Assert.Single(chart.main);
+        Assert.Equal((type, length), (node.type, node.blockLength));
+    }
+
+    [Fact]
+    public void A_chart_keeps_its_nodes_in_order_after_the_end_marker_and_reads_only_the_first_chapter()
+    {
+        var second = ", { \"bpm\": 60, \"periods\": [ { \"main\": \"C-1[Q]\" } ] }";
+        WriteResource("Json/song/2015_all.json", Chart(2015, "C-1[J],empty[H],C-99[J],C-1[K]", 120, second));
+
+        var chart = (OneMp3)Mp3DataMgr.Instance.ReadData("2015_all");
+
+        Assert.Equal((2015, "Test", "Us", 120f, "4", "1"), (chart.id, chart.name, chart.author, chart.bpm, chart.beats, chart.baseBeats));
+        Assert.Equal(new[] { "Cl 32", "Empty 128", "End 32", "Cl 16" }, chart.main.Select(n => n.ToString()));
+        Assert.Null(chart.second);
+        Assert.Equal(64f, chart.TimeScale);
+        Assert.Equal(2f, chart.main[1].blockLength / chart.TimeScale);
+        Assert.Equal(2015, ((Mp3Data)((IDataCtrl)Mp3DataMgr.Instance).data).id);
+    }
+
+    [Fact]
+    public void Each_read_builds_a_fresh_chart()
+    {
+        WriteResource("Json/song/7_all.json", Chart(7, "C-1[J]"));
+        var first = Mp3DataMgr.Instance.ReadChart(7);
+        var second = Mp3DataMgr.Instance.ReadChart(7);
+        Assert.NotSame(first, second);
+        Assert.NotSame(first.main, second.main);
+        Assert.Single(second.main);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"id\": 9 }")]
+    [InlineData("{ \"id\": 9, \"chapters\": [] }")]
+    [InlineData("{ \"id\": 9, \"chapters\": [ { \"bpm\": 100, \"periods\": [] } ] }")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ not json")]
+    public void A_missing_or_malformed_chart_gives_no_chart_and_an_error(string text)
+    {
+        if (text != null) WriteResource("Json/song/9_all.json", text);
+
+        Assert.Null(Mp3DataMgr.Instance.ReadChart(9));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Json/song/9_all"));
+        Assert.Null(((IDataCtrl)Mp3DataMgr.Instance).data);
+    }
+
+    [Fact]
+    public void An_element_without_a_body_fails_the_whole_chart()
+    {
+        WriteResource("Json/song/8_all.json", Chart(8, "C-1[J],,empty[H]"));
+        Assert.Null(Mp3DataMgr.Instance.ReadChart(8));
+    }
+
+    [Fact]
+    public void A_chart_is_never_written_back()
+    {
+        WriteResource("Json/song/7_all.json", Chart(7, "C-1[J]"));
+        Mp3DataMgr.Instance.ReadChart(7);
+        Mp3DataMgr.Instance.dataChange = true;
+        Mp3DataMgr.Instance.WriteData();
+        Assert.False(Directory.Exists(JsonDir));
+    }
+}
