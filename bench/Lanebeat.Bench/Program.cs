@@ -4,5 +4,10 @@ namespace Lanebeat.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // real-time harnesses that are not micro-benchmarks run by name
+        if (args.Length > 0 && args[0] == "song-clock") { Environment.ExitCode = Audio.SongClockRun.Run(args[1..]); return; }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -1,0 +1,27 @@
+namespace Lanebeat.Engine.Tests.Audio;
+
+static class AudioFixtures
+{
+    /// <summary>A two-second mono click track (32 kbit/s MP3, encoder tag included), 8 KB.</summary>
+    public static string ClickMp3 => RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/click2s.mp3");
+
+    public static string RepoFile(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return Path.Combine(dir.FullName, relative);
+        throw new FileNotFoundException("repository root not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Half a second of a 440 Hz tone, 16-bit.</summary>
+    public static short[] Tone(int sampleRate = 22050, int channels = 1, double seconds = 0.5)
+    {
+        var frames = (int)(sampleRate * seconds);
+        var pcm = new short[frames * channels];
+        for (var i = 0; i < frames; i++)
+        {
+            var v = (short)(Math.Sin(2 * Math.PI * 440 * i / sampleRate) * 12000);
+            for (var c = 0; c < channels; c++) pcm[i * channels + c] = v;
+        }
+        return pcm;
+    }
+}
