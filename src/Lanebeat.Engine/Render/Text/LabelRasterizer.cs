@@ -1,0 +1,74 @@
+using SkiaSharp;
+
+namespace Lanebeat.Engine.Render.Text;
+
+/// <summary>Draws a laid-out text (outline first, then fill) onto a canvas.</summary>
+public static class LabelRasterizer
+{
+    /// <summary>The pixels a layout covers relative to its box, with room for outline and overhangs.</summary>
+    public static (float Left, float Top, int Width, int Height) InkBox(TextLayout layout, in TextStyle style)
+    {
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        bool any = false;
+        foreach (var line in layout.Lines)
+        {
+            if (line.Runs.Count == 0) continue;
+            any = true;
+            left = Math.Min(left, line.X);
+            right = Math.Max(right, line.X + line.Width);
+            top = Math.Min(top, line.Baseline - line.Ascent);
+            bottom = Math.Max(bottom, line.Baseline + line.Descent);
+        }
+        if (!any) return (0, 0, 0, 0);
+        float outline = style.OutlineColor.A > 0 ? Math.Max(0, style.OutlineWidth) : 0;
+        float padX = MathF.Ceiling(outline + 1 + layout.FontSize * 0.1f);
+        float padY = MathF.Ceiling(outline + 1);
+        left = MathF.Floor(left - padX);
+        top = MathF.Floor(top - padY);
+        return (left, top, (int)MathF.Ceiling(right + padX - left), (int)MathF.Ceiling(bottom + padY - top));
+    }
+
+    /// <summary>Draws with the layout's box origin at (originX, originY) of the canvas.</summary>
+    public static void Draw(SKCanvas canvas, TextLayout layout, in TextStyle style, float originX, float originY)
+    {
+        using var builder = new SKTextBlobBuilder();
+        bool any = false;
+        foreach (var line in layout.Lines)
+        {
+            foreach (var run in line.Runs)
+            {
+                if (run.Count == 0) continue;
+                using var font = new SKFont(run.Face.Typeface, layout.FontSize)
+                {
+                    Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight,
+                    Embolden = run.FakeBold,
+                };
+                var buf = builder.AllocatePositionedRun(font, run.Count);
+                var glyphs = buf.Glyphs;
+                var pos = buf.Positions;
+                float x0 = originX + line.X + run.OffsetX, y0 = originY + line.Baseline;
+                for (int k = 0; k < run.Count; k++)
+                {
+                    glyphs[k] = run.Glyphs[k];
+                    pos[k] = new SKPoint(x0 + run.X[k], y0 + run.Y[k]);
+                }
+                any = true;
+            }
+        }
+        if (!any) return;
+        using var blob = builder.Build();
+        if (style.OutlineColor.A > 0 && style.OutlineWidth > 0)
+        {
+            using var stroke = new SKPaint
+            {
+                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = style.OutlineWidth * 2,
+                StrokeJoin = SKStrokeJoin.Round, Color = ToSk(style.OutlineColor),
+            };
+            canvas.DrawText(blob, 0, 0, stroke);
+        }
+        using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = ToSk(style.Color.Opaque) };
+        canvas.DrawText(blob, 0, 0, fill);
+    }
+
+    internal static SKColor ToSk(TextColor c) => new(c.R, c.G, c.B, c.A);
+}
