@@ -19,6 +19,7 @@ public sealed class GameEngine
     public readonly MainThreadQueue MainThread = new();
     public readonly CoroutineScheduler Coroutines;
     public readonly ApplicationState App = new();
+    public readonly DebugLines Debug = new();
 
     /// <summary>Enabled cameras in drawing order (ascending depth); cameras keep it themselves.</summary>
     public readonly List<Camera> EnabledCameras = new();

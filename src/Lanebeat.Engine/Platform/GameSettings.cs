@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Lanebeat.Engine.Platform;
+
+/// <summary>
+/// Build and deployment settings: a JSON file of key/value pairs beside the game, then environment
+/// variables PREFIX_KEY, then command-line flags --key=value; a later source wins. Keys match without
+/// regard to case, dots or underscores ("MainScript.logEnabled" = LANEBEAT_MAINSCRIPT_LOGENABLED =
+/// --mainscript.logenabled=true). A missing or unreadable file gives a warning and the defaults.
+/// Secret keys are never written to the log: <see cref="Describe"/> masks them.
+/// </summary>
+public sealed class GameSettings
+{
+    readonly Dictionary<string, (string key, string value, string source)> values = new(StringComparer.Ordinal);
+    readonly HashSet<string> secrets = new(StringComparer.Ordinal);
+
+    public static string Normalise(string key)
+    {
+        var sb = new StringBuilder(key.Length);
+        foreach (var ch in key)
+            if (char.IsLetterOrDigit(ch)) sb.Append(char.ToUpperInvariant(ch));
+        return sb.ToString();
+    }
+
+    public void MarkSecret(string key) => secrets.Add(Normalise(key));
+    public bool IsSecret(string key) => secrets.Contains(Normalise(key));
+
+    public void Set(string key, string value, string source = "code") => values[Normalise(key)] = (key, value, source);
+
+    public bool Has(string key) => values.ContainsKey(Normalise(key));
+
+    public string GetString(string key, string fallback = "") =>
+        values.TryGetValue(Normalise(key), out var v) ? v.value : fallback;
+
+    public bool GetBool(string key, bool fallback = false)
+    {
+        var s = GetString(key, null);
+        if (s == null) return fallback;
+        switch (s.Trim().ToLowerInvariant())
+        {
+            case "1": case "true": case "yes": case "on": return true;
+            case "0": case "false": case "no": case "off": return false;
+            default:
+                Log.Warning($"setting {key}: \"{(IsSecret(key) ? "***" : s)}\" is not true or false; using {fallback}");
+                return fallback;
+        }
+    }
+
+    public int GetInt(string key, int fallback = 0)
+    {
+        var s = GetString(key, null);
+        if (s == null) return fallback;
+        if (int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return i;
+        Log.Warning($"setting {key}: \"{(IsSecret(key) ? "***" : s)}\" is not a whole number; using {fallback}");
+        return fallback;
+    }
+
+    /// <summary>Reads the file (if any), then the environment, then the flags, into this object.</summary>
+    public GameSettings Load(string filePath, IDictionary environment, IEnumerable<string> args, string envPrefix = "LANEBEAT_")
+    {
+        if (filePath != null) LoadFile(filePath);
+        if (environment != null)
+            foreach (DictionaryEntry e in environment)
+            {
+                if (e.Key is not string name || !name.StartsWith(envPrefix, StringComparison.OrdinalIgnoreCase)) continue;
+                Set(name[envPrefix.Length..], e.Value as string ?? "", "environment");
+            }
+        if (args != null)
+            foreach (var arg in args)
+            {
+                if (!arg.StartsWith("--", StringComparison.Ordinal)) continue;
+                var eq = arg.IndexOf('=');
+                if (eq <= 2) continue;
+                Set(arg[2..eq], arg[(eq + 1)..], "command line");
+            }
+        return this;
+    }
+
+    void LoadFile(string filePath)
+    {
+        if (!File.Exists(filePath))
+        {
+            Log.Warning($"settings file {filePath} not found; using defaults");
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(filePath), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file must hold one JSON object");
+            var read = new List<(string, string)>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var value = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString(),
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    JsonValueKind.Number => p.Value.GetRawText(),
+                    JsonValueKind.Null => null,
+                    _ => throw new JsonException($"\"{p.Name}\" must be a string, number or true/false"),
+                };
+                if (value != null) read.Add((p.Name, value));
+            }
+            foreach (var (k, v) in read) Set(k, v, "file");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"settings file {filePath} could not be read ({e.Message}); using defaults");
+        }
+    }
+
+    /// <summary>Every setting with its source, secrets masked: safe to log.</summary>
+    public string Describe()
+    {
+        var sb = new StringBuilder();
+        foreach (var (norm, (key, value, source)) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            sb.Append(key).Append('=').Append(secrets.Contains(norm) ? (value.Length == 0 ? "" : "***") : value)
+              .Append(" (").Append(source).Append(")\n");
+        return sb.ToString();
+    }
+
+    public override string ToString() => Describe();
+}

@@ -1,0 +1,38 @@
+namespace Lanebeat;
+
+/// <summary>Kinds of pooled objects; each value but None, Unit and Max is also the name of its class.</summary>
+public enum PoolType
+{
+    None = 0,
+    Block_Blue = 1,
+    Block_Green = 2,
+    Block_Pink = 3,
+    Block_Red = 4,
+    Block_BlueTrilateral = 5,
+    Block_GreenTrilateral = 6,
+    Block_YellowTrilateral = 7,
+    Block_BlueSquare = 8,
+    Block_GreenSquare = 9,
+    Block_YellowSquare = 10,
+    Block_Key = 11,
+    LongBlock_Blue = 12,
+    LongBlock_Green = 13,
+    LongBlock_Pink = 14,
+    LongBlock_Red = 15,
+    LongBlock_BlueTrilateral = 16,
+    LongBlock_GreenTrilateral = 17,
+    LongBlock_YellowTrilateral = 18,
+    LongBlock_BlueSquare = 19,
+    LongBlock_GreenSquare = 20,
+    LongBlock_YellowSquare = 21,
+    Gold = 22,
+    UIGold = 23,
+    Bomb = 24,
+    Bullet = 25,
+    HumanSkeleton = 26,
+    Galaxy = 27,
+    LBX = 28,
+    LX = 29,
+    Unit = 1000,
+    Max = 1001,
+}

@@ -1,0 +1,54 @@
+using Lanebeat.Engine.Platform;
+
+namespace Lanebeat;
+
+/// <summary>
+/// The game's build and deployment settings: "lanebeat.settings.json" beside the game, then
+/// LANEBEAT_&lt;KEY&gt; environment variables, then --key=value flags. The signing prefix and the advert
+/// keys are secrets: they are never logged.
+/// </summary>
+public static class AppSettings
+{
+    public const string FileName = "lanebeat.settings.json";
+
+    public const string LogEnabled = "MainScript.logEnabled";
+    public const string IsShowGM = "DataManager.isShowGM";
+    public const string ContentServerUrl = "contentServerUrl";
+    public const string TimeServiceUrl = "timeServiceUrl";
+    public const string SignPrefix = "signPrefix";
+    public const string AdSdkKey = "adSdkKey";
+    public const string AdRewardedUnit = "adRewardedUnit";
+    public const string AdInterstitialUnit = "adInterstitialUnit";
+    public const string AdBannerUnit = "adBannerUnit";
+
+    static readonly string[] Secrets = { SignPrefix, AdSdkKey };
+
+    static GameSettings current;
+
+    static AppSettings()
+    {
+        SingletonRegistry.TrackStatic(nameof(AppSettings), static () => current = null);
+    }
+
+    /// <summary>The settings in force; defaults only until <see cref="Load"/> ran (tests set their own).</summary>
+    public static GameSettings Current
+    {
+        get => current ??= Empty();
+        set => current = value;
+    }
+
+    public static GameSettings Empty()
+    {
+        var s = new GameSettings();
+        foreach (var key in Secrets) s.MarkSecret(key);
+        return s;
+    }
+
+    /// <summary>Reads the file beside the game (or <paramref name="filePath"/>), the environment and the flags.</summary>
+    public static GameSettings Load(string[] args, string filePath = null)
+    {
+        var s = Empty().Load(filePath ?? Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariables(), args);
+        current = s;
+        return s;
+    }
+}

@@ -1,0 +1,114 @@
+using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Scene;
+
+namespace Lanebeat;
+
+/// <summary>The two start-up phases of the game, driven by <see cref="MainScript"/>.</summary>
+public static class GameStart
+{
+    /// <summary>When the root component is created: engine settings, core components, layers, language.</summary>
+    public static void Phase1(MainScript main)
+    {
+        Log.Enabled = main.logEnabled;
+        AppSet.AppConstSet();
+        AddScripts();
+        AppLayers.InitLayers();
+        SetLanguage();
+    }
+
+    /// <summary>Just before the root component's first frame: roots, SDKs, the first screen, the game logic.</summary>
+    public static void Phase2(MainScript main)
+    {
+        Log.Info("Start");
+        AddRoot();
+        InitSDK();
+        InitDefaultWind();
+        CheckNoviceGuide();
+        InitScript();
+        if (AppSettings.Current.GetBool(AppSettings.IsShowGM)) InitGM();
+    }
+
+    public static void AddScripts()
+    {
+        var main = SceneObject.Find("MainScript");
+        CommonComs.MainObj = main;
+        main.AddComponent<DontDestoryOnLoadScript>();
+        main.AddComponent<IEnumeratorMgr>();
+        main.AddComponent<TimeMgr>();
+        main.AddComponent<AndroidManager>();
+    }
+
+    static void SetLanguage()
+    {
+        Log.Info("language: picking the system language is not available yet");
+    }
+
+    public static void AddRoot()
+    {
+        CommonComs.MainObj = SceneObject.Find("MainScript");
+        CommonComs.MainCamera = Camera.main;
+        CommonComs.AudioObj = SceneObject.Find("MainScript/CameraParent/MainCamera/Audio Source");
+        CommonComs.Effect3DCamera = SceneObject.Find("MainScript/CameraParent/MainCamera/Camera").GetComponent<Camera>();
+        CommonComs.AudioShotObj = SceneObject.Find("MainScript/CameraParent/MainCamera/Audio Shot");
+        CommonComs.UICamera = SceneObject.Find("UICamera").GetComponent<Camera>();
+        var canvas = SceneObject.Find("MainScript/UICamera/Canvas");
+        CommonComs.CanvasRoot = canvas.transform;
+        CommonComs.CanvasRectTran = canvas.transform;
+        CommonComs.logViewerObj = CommonComs.MainObj.GetComponentInChildren<LogViewer>(includeInactive: true)?.sceneObject;
+        AppConstant.CanvasWidth = AppConstant.ResolutionWidth;
+        AppConstant.CanvasHeight = AppConstant.ResolutionHeight;
+
+        CommonComs.MainUIRoot = RootTools.CreatCanvasChildRoot("MainUIRoot");
+        CommonComs.MainImage1 = RootTools.CreateImage(CommonComs.MainUIRoot);
+        CommonComs.MainImage2 = RootTools.CreateImage(CommonComs.MainUIRoot);
+        CommonComs.MainImage2.layer = AppLayers.UI;
+
+        CommonComs.SecondUIRoot = RootTools.CreatCanvasChildRoot("TipsUIRoot");
+        CommonComs.TipsImage = RootTools.CreateImage(CommonComs.SecondUIRoot);
+
+        CommonComs.TripleUIRoot = RootTools.CreatCanvasChildRoot("TripleUIRoot");
+
+        CommonComs.UICanMoveRoot = RootTools.CreatCanvasChildRoot("UICanMoveRoot");
+        CommonComs.CanMoveImage = RootTools.CreateImage(CommonComs.UICanMoveRoot);
+
+        CommonComs.EffectRoot3D = RootTools.Create3DEffectRoot();
+        CommonComs.EffectRoot2D = RootTools.Create2DEffectRoot();
+    }
+
+    public static void InitSDK()
+    {
+        AnalyticsUtil.init();
+        AdManager.s_instance?.init();
+    }
+
+    public static void InitDefaultWind()
+    {
+        GameLogic.Instance.State = GameState.Wind;
+        MainViewCtrl.Instance.OpenFrom();
+        SettingViewCtrl.Instance.OpenFrom();
+        SettingViewCtrl.Instance.CloseFrom();
+        EquipViewCtrl.Instance.OpenFrom();
+        EquipViewCtrl.Instance.CloseFrom();
+        if (NoviceGuide.IsNoviceGuide)
+        {
+            MainViewCtrl.Instance.CloseFrom();
+        }
+    }
+
+    public static void CheckNoviceGuide()
+    {
+        if (NoviceGuide.IsNoviceGuide) NoviceGuide.PlaySong();
+        else if (SingInViewCtrl.Instance.CanSingIn) SingInViewCtrl.Instance.OpenFrom();
+    }
+
+    public static void InitScript()
+    {
+        PlayerLogic.Instance.Init();
+        _ = GameLogic.Instance;
+    }
+
+    public static void InitGM()
+    {
+        CommonComs.MainObj.AddComponent<GMCommand>();
+    }
+}

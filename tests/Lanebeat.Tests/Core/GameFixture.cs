@@ -1,0 +1,60 @@
+using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Runtime;
+
+namespace Lanebeat.Tests.Core;
+
+/// <summary>
+/// A fresh game world per test: singletons and statics reset, temporary data and resource folders,
+/// a headless runner, and the log lines of the test collected.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public readonly string Folder = Path.Combine(Path.GetTempPath(), "lanebeat-test-" + Guid.NewGuid().ToString("N"));
+    public readonly HeadlessRunner Runner;
+    public readonly List<(LogLevel level, string line)> Lines = new();
+    readonly Action<LogLevel, string> sink;
+
+    public string Resources => Path.Combine(Folder, "resources");
+    public string Data => Path.Combine(Folder, "data");
+
+    public GameFixture(float frameSeconds = 1f / 60f)
+    {
+        SingletonRegistry.ResetAll();
+        Directory.CreateDirectory(Resources);
+        AppPaths.PackagedData = Resources;
+        AppPaths.PersistentData = Data;
+        Preferences.Reset();
+        Lanebeat.Engine.Platform.Resources.ClearCache();
+        Log.Enabled = true;
+        sink = (level, line) => { lock (Lines) Lines.Add((level, line)); };
+        Log.AddSink(sink);
+        Runner = new HeadlessRunner(frameSeconds);
+    }
+
+    public GameEngine Engine => Runner.Engine;
+
+    public void WriteResource(string relativePath, string text)
+    {
+        var full = Path.Combine(Resources, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+        Lanebeat.Engine.Platform.Resources.ClearCache();
+    }
+
+    public bool Logged(LogLevel level, string part)
+    {
+        lock (Lines) return Lines.Any(l => l.level == level && l.line.Contains(part));
+    }
+
+    public void Dispose()
+    {
+        Runner.Dispose();
+        Log.RemoveSink(sink);
+        Log.Enabled = true;
+        SingletonRegistry.ResetAll();
+        Preferences.Reset();
+        AppPaths.Reset();
+        Lanebeat.Engine.Platform.Resources.ClearCache();
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}

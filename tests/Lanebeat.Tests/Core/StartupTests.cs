@@ -1,0 +1,113 @@
+using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Runtime;
+using Lanebeat.Engine.Scene;
+
+namespace Lanebeat.Tests.Core;
+
+public class StartupTests : IDisposable
+{
+    readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    void Boot(bool logEnabled = true)
+    {
+        var settings = AppSettings.Empty();
+        settings.Set(AppSettings.LogEnabled, logEnabled ? "true" : "false");
+        GameBoot.Boot(game.Engine, settings);
+        game.Runner.StepFrames(2);
+    }
+
+    [Theory]
+    [InlineData(3073, MemorySize.MoreThree, 60)]
+    [InlineData(3072, MemorySize.LessThree, 45)]
+    [InlineData(1025, MemorySize.LessThree, 45)]
+    [InlineData(1024, MemorySize.LessOne, 30)]
+    [InlineData(0, MemorySize.LessOne, 30)]
+    public void The_memory_class_sets_the_frame_rate(int mb, MemorySize size, int fps)
+    {
+        AppSet.AppConstSet(mb, "test box");
+        Assert.Equal(size, AppSet.memorySize);
+        Assert.Equal(fps, Application.targetFrameRate);
+        Assert.True(Application.runInBackground);
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
+        Assert.False(Screen.multiTouchEnabled);
+        Assert.True(game.Logged(LogLevel.Warning, " 设备名  ： test box 内存 " + size));
+    }
+
+    [Fact]
+    public void Start_up_builds_the_roots_fills_the_registry_and_enters_the_menus()
+    {
+        Boot();
+        var canvas = CommonComs.CanvasRoot;
+        Assert.Same(SceneObject.Find("MainScript/UICamera/Canvas").transform, canvas);
+        Assert.Equal(new[] { "MainUIRoot", "TipsUIRoot", "TripleUIRoot", "UICanMoveRoot" },
+            canvas.Children.Select(c => c.name));
+        Assert.All(canvas.Children, c => Assert.Equal(Layers.UI, c.sceneObject.layer));
+        Assert.Equal(2, CommonComs.MainUIRoot.childCount);
+        Assert.Same(CommonComs.MainUIRoot, CommonComs.MainImage1.transform.parent);
+        Assert.Same(CommonComs.SecondUIRoot, CommonComs.TipsImage.transform.parent);
+        Assert.Same(CommonComs.UICanMoveRoot, CommonComs.CanMoveImage.transform.parent);
+
+        Assert.Same(SceneObject.Find("MainScript"), CommonComs.MainObj);
+        Assert.Same(Camera.main, CommonComs.MainCamera);
+        Assert.Equal("MainCamera", CommonComs.MainCamera.name);
+        Assert.Equal("Camera", CommonComs.Effect3DCamera.name);
+        Assert.Equal("UICamera", CommonComs.UICamera.name);
+        Assert.Equal("Audio Source", CommonComs.AudioObj.name);
+        Assert.Equal("Audio Shot", CommonComs.AudioShotObj.name);
+        Assert.Same(CommonComs.MainObj.transform, CommonComs.logViewerObj.transform.parent);
+        Assert.Same(CommonComs.MainObj.transform, CommonComs.EffectRoot3D.parent);
+        Assert.Equal("EffectRoot2D", CommonComs.EffectRoot2D.name);
+        Assert.NotNull(CommonComs.MainScript);
+
+        Assert.NotNull(IEnumeratorMgr.Instance);
+        Assert.NotNull(TimeMgr.Instance);
+        Assert.NotNull(AndroidManager.Instance);
+        Assert.NotNull(GlobalComponent.s_instance);
+        Assert.Equal(GameState.Wind, GameLogic.Instance.State);
+        Assert.Equal(GameState.None, GameLogic.Instance.LastState);
+        Assert.True(CommonComs.MainObj.KeepAcrossLoads);
+        Assert.True(game.Logged(LogLevel.Info, "Start"));
+    }
+
+    [Fact]
+    public void The_memory_class_frame_rate_stays_in_force_over_the_global_component()
+    {
+        Boot();
+        Assert.Equal(AppSet.ClassFor(SystemInfo.systemMemorySize).frameRate, Application.targetFrameRate);
+    }
+
+    [Fact]
+    public void Logging_off_in_the_settings_silences_the_game()
+    {
+        Boot(logEnabled: false);
+        Assert.False(Log.Enabled);
+        Assert.False(game.Logged(LogLevel.Info, "Start"));
+    }
+
+    [Fact]
+    public void The_root_survives_a_scene_load_and_everything_under_it_keeps_working()
+    {
+        Boot();
+        game.WriteResource("Scenes/Forest.json", """{ "name": "Trees" }""");
+        var loaded = false;
+        IEnumeratorMgr.LoadSceneAsyc("Forest", () => loaded = true);
+        Assert.True(game.Runner.RunUntil(() => loaded, 10));
+        Assert.False(CommonComs.MainObj.destroyed);
+        Assert.NotNull(SceneObject.Find("MainScript/UICamera/Canvas/TipsUIRoot"));
+        Assert.NotNull(SceneObject.Find("Trees"));
+        var t = TimeMgr.Instance.currentTime;
+        game.Runner.Step();
+        Assert.True(TimeMgr.Instance.currentTime > t);
+    }
+
+    [Fact]
+    public void Closing_saves_the_preferences()
+    {
+        Boot();
+        Preferences.SetInt("chestKey", 2);
+        game.Engine.RequestQuit();
+        Assert.Equal(2, new PreferenceStore(Path.Combine(game.Data, "prefs.json")).GetInt("chestKey"));
+    }
+}
