@@ -1,6 +1,8 @@
 using Lanebeat.Engine.Platform;
 using Lanebeat.Engine.Runtime;
+using System.Numerics;
 using Lanebeat.Engine.Scene;
+using Lanebeat.Engine.UI;
 
 namespace Lanebeat.Tests.Core;
 
@@ -55,7 +57,14 @@ public class StartupTests : IDisposable
         Assert.Equal("Camera", CommonComs.Effect3DCamera.name);
         Assert.Equal("UICamera", CommonComs.UICamera.name);
         Assert.Equal("Audio Source", CommonComs.AudioObj.name);
-        Assert.Equal("Audio Shot", CommonComs.AudioShotObj.name);
+        Assert.Same(CommonComs.AudioObj, CommonComs.AudioSour.sceneObject);
+        Assert.Equal("Audio Shot", CommonComs.AudioShot.name);
+        Assert.Equal(new Vector2(720, 1560), new Vector2(AppConstant.CanvasWidth, AppConstant.CanvasHeight));
+        Assert.False(CommonComs.TipsImage.enabled);
+        Assert.False(CommonComs.MainImage1.raycastTarget);
+        Assert.NotNull(CommonComs.MainImage2.GetComponent<Canvas>());
+        Assert.NotNull(CommonComs.UICanMoveRoot.sceneObject.GetComponent<GraphicRaycaster>());
+        Assert.Equal(0, CommonComs.CanMoveImage.color.a);
         Assert.Same(CommonComs.MainObj.transform, CommonComs.logViewerObj.transform.parent);
         Assert.Same(CommonComs.MainObj.transform, CommonComs.EffectRoot3D.parent);
         Assert.Equal("EffectRoot2D", CommonComs.EffectRoot2D.name);
@@ -69,6 +78,17 @@ public class StartupTests : IDisposable
         Assert.Equal(GameState.None, GameLogic.Instance.LastState);
         Assert.True(CommonComs.MainObj.KeepAcrossLoads);
         Assert.True(game.Logged(LogLevel.Info, "Start"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_run_starts_the_guided_song_and_a_later_run_does_not(bool firstRun)
+    {
+        if (!firstRun) UserDataCtrl.Instance.WriteNovice();
+        Boot();
+        Assert.Equal(firstRun, game.Logged(LogLevel.Info, "NoviceGuide.PlaySong"));
+        Assert.Equal(firstRun, game.Logged(LogLevel.Info, "MainViewCtrl.CloseFrom"));
     }
 
     [Fact]

@@ -75,8 +75,8 @@ public class TaskTests : IDisposable
     {
         game.WriteResource("Atlas/Common.json", """{ "width": 64, "height": 32, "sprites": { "zhezhao": { "x": 2, "y": 3, "w": 10, "h": 12, "border": [1, 2, 3, 4] } } }""");
         var s = AtlasMgr.GetCommonSprite("zhezhao");
-        Assert.Equal((2, 3, 10, 12), (s.x, s.y, s.w, s.h));
-        Assert.Equal(new[] { 1, 2, 3, 4 }, s.border);
+        Assert.Equal((2f, 3f, 10f, 12f), (s.rect.x, s.rect.y, s.rect.width, s.rect.height));
+        Assert.Equal(new System.Numerics.Vector4(1, 2, 3, 4), s.border);
         Assert.Null(AtlasMgr.GetCommonSprite("nope"));
         Assert.Null(AtlasMgr.Instance.GetMainSprite("anything"));
     }

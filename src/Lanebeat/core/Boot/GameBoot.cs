@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanebeat.Engine.Audio;
 using Lanebeat.Engine.Platform;
 using Lanebeat.Engine.Runtime;
 using Lanebeat.Engine.Scene;
+using Lanebeat.Engine.UI;
 
 namespace Lanebeat;
 
@@ -17,15 +19,13 @@ public static class GameBoot
     {
         engine.MakeCurrent();
         AppSettings.Current = settings;
+        DataManager.isShowGM = settings.GetBool(AppSettings.IsShowGM);
         AtomicFile.SweepLeftovers(AppPaths.PersistentData);
         engine.Quitting += SaveOnQuit;
         BuildStartScene(settings);
     }
 
-    static void SaveOnQuit()
-    {
-        Preferences.Save();
-    }
+    static void SaveOnQuit() => RecordWrites.OnQuit();
 
     /// <summary>
     /// MainScript (root) with CameraParent/MainCamera ("Audio Source", "Camera", "Audio Shot"),
@@ -47,12 +47,12 @@ public static class GameBoot
         cam.backgroundColor = new Color(0.06f, 0.05f, 0.12f);
         cam.cullingMask = ~((1 << Layers.UI) | (1 << Layers.HideUI) | (1 << Layers.Effect3D) | (1 << Layers.Effect2D));
 
-        Child(mainCamera, "Audio Source");
+        Child(mainCamera, "Audio Source").AddComponent<AudioSource>().loop = true;
         var effectCamera = Child(mainCamera, "Camera").AddComponent<Camera>();
         effectCamera.clearFlags = CameraClearFlags.Depth;
         effectCamera.cullingMask = 1 << Layers.Effect3D;
         effectCamera.depth = 1;
-        Child(mainCamera, "Audio Shot");
+        Child(mainCamera, "Audio Shot").AddComponent<AudioSource>();
 
         var uiCameraObj = Child(root, "UICamera");
         uiCameraObj.layer = Layers.UI;
@@ -62,7 +62,10 @@ public static class GameBoot
         uiCamera.orthographicSize = AppConstant.ResolutionHeight / 2f;
         uiCamera.cullingMask = (1 << Layers.UI) | (1 << Layers.Effect2D);
         uiCamera.depth = 2;
-        Child(uiCameraObj, "Canvas").layer = Layers.UI;
+        var canvas = new SceneObject("Canvas", new RectTransform()) { layer = Layers.UI };
+        canvas.transform.SetParent(uiCameraObj.transform, false);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
 
         var logViewer = Child(root, "LogViewer");
         logViewer.AddComponent<LogViewer>();

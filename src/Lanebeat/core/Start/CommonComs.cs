@@ -1,4 +1,6 @@
+using Lanebeat.Engine.Audio;
 using Lanebeat.Engine.Scene;
+using Lanebeat.Engine.UI;
 
 namespace Lanebeat;
 
@@ -11,17 +13,18 @@ public static class CommonComs
     public static Camera UICamera;
     public static MainScript MainScript;
     public static SceneObject AudioObj;
-    public static SceneObject AudioShotObj;
+    public static AudioSource AudioSour;
+    public static AudioSource AudioShot;
     public static Transform CanvasRoot;
-    public static Transform CanvasRectTran;
+    public static RectTransform CanvasRectTran;
     public static Transform MainUIRoot;
     public static Transform SecondUIRoot;
     public static Transform TripleUIRoot;
-    public static Transform UICanMoveRoot;
-    public static SceneObject MainImage1;
-    public static SceneObject MainImage2;
-    public static SceneObject TipsImage;
-    public static SceneObject CanMoveImage;
+    public static RectTransform UICanMoveRoot;
+    public static Image MainImage1;
+    public static Image MainImage2;
+    public static Image TipsImage;
+    public static Image CanMoveImage;
     public static Transform EffectRoot3D;
     public static Transform EffectRoot2D;
     public static SceneObject logViewerObj;
@@ -34,7 +37,7 @@ public static class CommonComs
     static void Clear()
     {
         MainObj = null; MainCamera = null; Effect3DCamera = null; UICamera = null; MainScript = null;
-        AudioObj = null; AudioShotObj = null; CanvasRoot = null; CanvasRectTran = null;
+        AudioObj = null; AudioSour = null; AudioShot = null; CanvasRoot = null; CanvasRectTran = null;
         MainUIRoot = null; SecondUIRoot = null; TripleUIRoot = null; UICanMoveRoot = null;
         MainImage1 = null; MainImage2 = null; TipsImage = null; CanMoveImage = null;
         EffectRoot3D = null; EffectRoot2D = null; logViewerObj = null;

@@ -1,5 +1,7 @@
 using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Audio;
 using Lanebeat.Engine.Scene;
+using Lanebeat.Engine.UI;
 
 namespace Lanebeat;
 
@@ -25,7 +27,7 @@ public static class GameStart
         InitDefaultWind();
         CheckNoviceGuide();
         InitScript();
-        if (AppSettings.Current.GetBool(AppSettings.IsShowGM)) InitGM();
+        if (DataManager.isShowGM) InitGM();
     }
 
     public static void AddScripts()
@@ -38,38 +40,45 @@ public static class GameStart
         main.AddComponent<AndroidManager>();
     }
 
-    static void SetLanguage()
-    {
-        Log.Info("language: picking the system language is not available yet");
-    }
+    static void SetLanguage() => LanguageMgr.Instance.SetSystemLanguage();
 
     public static void AddRoot()
     {
         CommonComs.MainObj = SceneObject.Find("MainScript");
         CommonComs.MainCamera = Camera.main;
         CommonComs.AudioObj = SceneObject.Find("MainScript/CameraParent/MainCamera/Audio Source");
+        CommonComs.AudioSour = CommonComs.AudioObj.GetComponent<AudioSource>();
         CommonComs.Effect3DCamera = SceneObject.Find("MainScript/CameraParent/MainCamera/Camera").GetComponent<Camera>();
-        CommonComs.AudioShotObj = SceneObject.Find("MainScript/CameraParent/MainCamera/Audio Shot");
+        CommonComs.AudioShot = SceneObject.Find("MainScript/CameraParent/MainCamera/Audio Shot").GetComponent<AudioSource>();
         CommonComs.UICamera = SceneObject.Find("UICamera").GetComponent<Camera>();
         var canvas = SceneObject.Find("MainScript/UICamera/Canvas");
         CommonComs.CanvasRoot = canvas.transform;
-        CommonComs.CanvasRectTran = canvas.transform;
+        CommonComs.CanvasRectTran = (RectTransform)canvas.transform;
         CommonComs.logViewerObj = CommonComs.MainObj.GetComponentInChildren<LogViewer>(includeInactive: true)?.sceneObject;
-        AppConstant.CanvasWidth = AppConstant.ResolutionWidth;
-        AppConstant.CanvasHeight = AppConstant.ResolutionHeight;
+        var canvasRect = CommonComs.CanvasRectTran.rect;
+        AppConstant.CanvasWidth = canvasRect.width;
+        AppConstant.CanvasHeight = canvasRect.height;
 
         CommonComs.MainUIRoot = RootTools.CreatCanvasChildRoot("MainUIRoot");
         CommonComs.MainImage1 = RootTools.CreateImage(CommonComs.MainUIRoot);
+        CommonComs.MainImage1.raycastTarget = false;
         CommonComs.MainImage2 = RootTools.CreateImage(CommonComs.MainUIRoot);
-        CommonComs.MainImage2.layer = AppLayers.UI;
+        CommonComs.MainImage2.raycastTarget = false;
+        CommonComs.MainImage2.sceneObject.layer = AppLayers.UI;
+        CommonComs.MainImage2.AddComponent<Canvas>();
 
         CommonComs.SecondUIRoot = RootTools.CreatCanvasChildRoot("TipsUIRoot");
         CommonComs.TipsImage = RootTools.CreateImage(CommonComs.SecondUIRoot);
 
         CommonComs.TripleUIRoot = RootTools.CreatCanvasChildRoot("TripleUIRoot");
 
-        CommonComs.UICanMoveRoot = RootTools.CreatCanvasChildRoot("UICanMoveRoot");
-        CommonComs.CanMoveImage = RootTools.CreateImage(CommonComs.UICanMoveRoot);
+        var canMove = (RectTransform)RootTools.CreatCanvasChildRoot("UICanMoveRoot");
+        canMove.sceneObject.AddComponent<Canvas>();
+        canMove.sceneObject.AddComponent<GraphicRaycaster>();
+        CommonComs.UICanMoveRoot = canMove;
+        CommonComs.CanMoveImage = RootTools.CreateImage(canMove);
+        CommonComs.CanMoveImage.color = Color.white.WithAlpha(0);
+        CommonComs.CanMoveImage.raycastTarget = true;
 
         CommonComs.EffectRoot3D = RootTools.Create3DEffectRoot();
         CommonComs.EffectRoot2D = RootTools.Create2DEffectRoot();
@@ -92,6 +101,9 @@ public static class GameStart
         if (NoviceGuide.IsNoviceGuide)
         {
             MainViewCtrl.Instance.CloseFrom();
+            // weaker machines start the guided song silent, with vibration on
+            if (AppSet.memorySize is MemorySize.LessThree or MemorySize.LessOne)
+                AppSetDataCtrl.Instance.SetSoundAndVibration(1, 0, false);
         }
     }
 

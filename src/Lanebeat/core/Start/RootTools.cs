@@ -1,27 +1,42 @@
 using System.Numerics;
 using Lanebeat.Engine.Scene;
+using Lanebeat.Engine.UI;
 
 namespace Lanebeat;
 
 /// <summary>Builds the UI and effect roots of the start scene.</summary>
 public static class RootTools
 {
-    /// <summary>An empty object under the canvas at local zero, on the UI layer.</summary>
+    /// <summary>An empty object under the canvas at local zero, on the UI layer, covering the canvas.</summary>
     public static Transform CreatCanvasChildRoot(string name)
     {
-        var obj = new SceneObject(name) { layer = AppLayers.UI };
-        obj.transform.SetParent(CommonComs.CanvasRoot, false);
-        obj.transform.localPosition = Vector3.Zero;
-        return obj.transform;
+        var rect = new RectTransform();
+        var obj = new SceneObject(name, rect) { layer = AppLayers.UI };
+        rect.SetParent(CommonComs.CanvasRoot, false);
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
+        rect.localPosition = Vector3.Zero;
+        return rect;
     }
 
-    /// <summary>A full-canvas image holder under <paramref name="parent"/> at local zero (the dimming sprite "zhezhao").</summary>
-    public static SceneObject CreateImage(Transform parent)
+    /// <summary>
+    /// A full-canvas image under <paramref name="parent"/> at local zero: the dimming sprite "zhezhao"
+    /// of the common atlas, not maskable, and switched off until a screen needs it.
+    /// </summary>
+    public static Image CreateImage(Transform parent)
     {
-        var obj = new SceneObject("Image") { layer = parent.sceneObject.layer };
-        obj.transform.SetParent(parent, false);
-        obj.transform.localPosition = Vector3.Zero;
-        return obj;
+        var rect = new RectTransform();
+        var obj = new SceneObject("Image", rect) { layer = parent.sceneObject.layer };
+        rect.SetParent(parent, false);
+        rect.localPosition = Vector3.Zero;
+        rect.sizeDelta = new Vector2(AppConstant.CanvasWidth, AppConstant.CanvasHeight);
+        var image = obj.AddComponent<Image>();
+        image.sprite = AtlasMgr.GetCommonSprite("zhezhao");
+        image.maskable = false;
+        image.enabled = false;
+        return image;
     }
 
     public static Transform Create3DEffectRoot() => CreateEffectRoot("EffectRoot3D");

@@ -1,3 +1,5 @@
+using Lanebeat.Engine.UI;
+
 namespace Lanebeat;
 
 /// <summary>
@@ -7,23 +9,23 @@ namespace Lanebeat;
 /// </summary>
 public class AtlasMgr : Singleton<AtlasMgr>
 {
-    static AtlasSheet common, account, chest;
-    AtlasSheet main, song, singIn, running, equip;
+    static SpriteAtlas common, account, chest;
+    SpriteAtlas main, song, singIn, running, equip;
 
     static AtlasMgr()
     {
         SingletonRegistry.TrackStatic(nameof(AtlasMgr), static () => common = account = chest = null);
     }
 
-    public static AtlasSheet Common_Atlas => common ??= AtlasSheet.Load("Atlas/Common");
+    public static SpriteAtlas Common_Atlas => common ??= SpriteAtlas.Load("Common");
 
-    public static AtlasSprite GetCommonSprite(string name) => Common_Atlas?.GetSprite(name);
-    public static AtlasSprite GetAccountSprite(string name) => (account ??= AtlasSheet.Load("Atlas/account"))?.GetSprite(name);
-    public static AtlasSprite GetChestSprite(string name) => (chest ??= AtlasSheet.Load("Atlas/Chest"))?.GetSprite(name);
+    public static Sprite GetCommonSprite(string name) => Common_Atlas?.GetSprite(name);
+    public static Sprite GetAccountSprite(string name) => (account ??= SpriteAtlas.Load("account"))?.GetSprite(name);
+    public static Sprite GetChestSprite(string name) => (chest ??= SpriteAtlas.Load("Chest"))?.GetSprite(name);
 
-    public AtlasSprite GetMainSprite(string name) => (main ??= AtlasSheet.Load("Atlas/Main"))?.GetSprite(name);
-    public AtlasSprite GetSongSprite(string name) => (song ??= AtlasSheet.Load("Atlas/Song"))?.GetSprite(name);
-    public AtlasSprite GetSingInSprite(string name) => (singIn ??= AtlasSheet.Load("Atlas/SingIn"))?.GetSprite(name);
-    public AtlasSprite GetGameSprite(string name) => (running ??= AtlasSheet.Load("Atlas/Running"))?.GetSprite(name);
-    public AtlasSprite GetEquipSprite(string name) => (equip ??= AtlasSheet.Load("Atlas/Equip"))?.GetSprite(name);
+    public Sprite GetMainSprite(string name) => (main ??= SpriteAtlas.Load("Main"))?.GetSprite(name);
+    public Sprite GetSongSprite(string name) => (song ??= SpriteAtlas.Load("Song"))?.GetSprite(name);
+    public Sprite GetSingInSprite(string name) => (singIn ??= SpriteAtlas.Load("SingIn"))?.GetSprite(name);
+    public Sprite GetGameSprite(string name) => (running ??= SpriteAtlas.Load("Running"))?.GetSprite(name);
+    public Sprite GetEquipSprite(string name) => (equip ??= SpriteAtlas.Load("Equip"))?.GetSprite(name);
 }

@@ -2,14 +2,13 @@ using Lanebeat.Engine.Platform;
 
 namespace Lanebeat;
 
-/// <summary>The guided first song. Reading the first-play flag of the player record is not available yet.</summary>
+/// <summary>The guided first song, due until the player record's first-play flag is set.</summary>
 public static class NoviceGuide
 {
     public const int BlockCount = 129;
     public const int Seconds = 38500;
 
-    /// <summary>False until the player record can say whether the first play is done.</summary>
-    public static bool IsNoviceGuide => false;
+    public static bool IsNoviceGuide => UserDataCtrl.Instance.IsFirstLogic;
 
     public static void PlaySong()
     {
