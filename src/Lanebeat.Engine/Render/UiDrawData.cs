@@ -1,0 +1,53 @@
+using Lanebeat.Engine.UI;
+
+namespace Lanebeat.Engine.Render;
+
+/// <summary>One corner of a UI triangle, in design-target pixels with y down from the top.</summary>
+public struct UiVertex
+{
+    public float x, y, u, v;
+    public byte r, g, b, a;
+}
+
+public enum UiTextureKind : byte { White, Atlas, LabelPage }
+
+/// <summary>What a batch samples: nothing (flat colour), an atlas image, or a label page.</summary>
+public readonly struct UiTexture : IEquatable<UiTexture>
+{
+    public readonly UiTextureKind kind;
+    public readonly SpriteAtlas atlas;
+    public readonly int page;
+
+    UiTexture(UiTextureKind kind, SpriteAtlas atlas, int page)
+    {
+        this.kind = kind;
+        this.atlas = atlas;
+        this.page = page;
+    }
+
+    public static readonly UiTexture White = new(UiTextureKind.White, null, -1);
+    public static UiTexture Of(SpriteAtlas atlas) => atlas == null ? White : new UiTexture(UiTextureKind.Atlas, atlas, -1);
+    public static UiTexture Label(int page) => new(UiTextureKind.LabelPage, null, page);
+
+    public bool Equals(UiTexture o) => kind == o.kind && ReferenceEquals(atlas, o.atlas) && page == o.page;
+    public override bool Equals(object obj) => obj is UiTexture t && Equals(t);
+    public override int GetHashCode() => HashCode.Combine(kind, atlas, page);
+    public static bool operator ==(UiTexture a, UiTexture b) => a.Equals(b);
+    public static bool operator !=(UiTexture a, UiTexture b) => !a.Equals(b);
+    public override string ToString() => kind switch { UiTextureKind.Atlas => "atlas " + atlas.name, UiTextureKind.LabelPage => "label page " + page, _ => "white" };
+}
+
+/// <summary>A run of triangles with one texture and one scissor: one draw call.</summary>
+public struct UiBatch
+{
+    public UiTexture texture;
+    public int start;
+    public int count;
+    public bool scissor;
+
+    /// <summary>Scissor rectangle in target pixels (x, y from the top), when <see cref="scissor"/>.</summary>
+    public Rect scissorRect;
+
+    /// <summary>Target-pixel bounds of everything in the batch (y down); later batches that overlap it keep their order.</summary>
+    public Rect bounds;
+}
