@@ -31,7 +31,7 @@ public sealed class DebugLines
 
     public void Set(string key, DebugText text) => texts[key] = text;
     public void Remove(string key) => texts.Remove(key);
-    public IReadOnlyDictionary<string, DebugText> Texts => texts;
+    public Dictionary<string, DebugText>.ValueCollection Texts => texts.Values;
 
     /// <summary>Starts collecting log lines (idempotent).</summary>
     public void CaptureLog()

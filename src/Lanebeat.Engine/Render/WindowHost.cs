@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Runtime;
+using Raylib_cs;
+
+namespace Lanebeat.Engine.Render;
+
+/// <summary>
+/// The game's window: a resizable portrait window that letterboxes the 720 x 1560 design picture,
+/// feeds the mouse (left button = the finger, in design pixels), wheel and keys into the engine,
+/// steps the engine once per displayed frame and draws every render pass into the picture. Losing
+/// focus pauses the engine; the close button asks the game (which may refuse, e.g. to confirm).
+/// F11 switches to borderless full screen and back.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int DesignWidth = 720;
+    public const int DesignHeight = 1560;
+    const int DefaultWindowHeight = 960;
+
+    readonly GameEngine engine;
+    readonly WindowOptions options;
+    RenderTexture2D target;
+    int appliedFrameRate = int.MinValue;
+    bool everFocused;
+    bool focused;
+    static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+
+    public WindowHost(GameEngine engine, WindowOptions options)
+    {
+        this.engine = engine;
+        this.options = options ?? new WindowOptions();
+    }
+
+    /// <summary>Opens the window and the design target; call before anything that needs the graphics context.</summary>
+    public void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var height = options.WindowHeight > 0 ? options.WindowHeight : DefaultWindowHeight;
+        Raylib.InitWindow(height * DesignWidth / DesignHeight, height, options.Title);
+        if (options.WindowHeight <= 0) FitToMonitor();
+        Raylib.SetWindowMinSize(DesignWidth / 8, DesignHeight / 8);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = WindowIcon.Make();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        engine.App.hasWindow = true;
+        engine.App.screenWidth = DesignWidth;
+        engine.App.screenHeight = DesignHeight;
+        RenderPasses.Add(SceneRendererPass);
+        RenderPasses.Add(OverlayPass);
+    }
+
+    static readonly SceneRenderer SceneRendererPass = new();
+    static readonly DebugOverlay OverlayPass = new();
+
+    /// <summary>A window that fits a screen's height with room for a task bar (960 px on a 1080p screen).</summary>
+    static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenHeight <= 0) return;
+        var height = Math.Min(DefaultWindowHeight, (int)(screenHeight * 0.89f));
+        Raylib.SetWindowSize(height * DesignWidth / DesignHeight, height);
+    }
+
+    /// <summary>Runs until the game quits; the process exit code (0 for a normal close).</summary>
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var exitCode = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() && engine.RequestQuit()) break;
+            if (engine.IsQuitting) break;
+            ApplyFrameRate();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            TrackFocus();
+            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+            FeedInput(box);
+            engine.Step(Raylib.GetFrameTime());
+            DrawFrame(box);
+            frames++;
+            if (options.ScreenshotPath != null && frames >= options.Frames)
+            {
+                exitCode = SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+                engine.Quit();
+                break;
+            }
+            if (options.ExitAfterSeconds > 0 && clock.Elapsed.TotalSeconds >= options.ExitAfterSeconds)
+            {
+                Log.Info($"window: {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s ({frames / clock.Elapsed.TotalSeconds:0.0} fps)");
+                engine.Quit();
+                break;
+            }
+        }
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    void ApplyFrameRate()
+    {
+        var wanted = engine.App.targetFrameRate;
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+    }
+
+    /// <summary>Pauses on focus loss and resumes on return; without a focused start (no window manager) nothing is paused.</summary>
+    void TrackFocus()
+    {
+        var now = Raylib.IsWindowFocused();
+        engine.App.isFocused = now;
+        if (now) everFocused = true;
+        if (!everFocused || now == focused) return;
+        focused = now;
+        engine.SetPaused(!now);
+    }
+
+    void FeedInput(in Letterbox box)
+    {
+        var input = engine.Input;
+        input.SetPointer(box.ToDesign(Raylib.GetMousePosition()));
+        input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddWheel(wheel);
+        foreach (var key in Keys)
+        {
+            var k = (KeyboardKey)(int)key;
+            var down = Raylib.IsKeyDown(k);
+            // a press released before this frame still counts once
+            if (!down && Raylib.IsKeyPressed(k)) input.TapKey(key);
+            else input.SetKey(key, down);
+        }
+    }
+
+    void DrawFrame(in Letterbox box)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Black);
+        var passes = RenderPasses.All;
+        for (var i = 0; i < passes.Count; i++)
+        {
+            try { passes[i].Draw(engine, DesignWidth, DesignHeight); }
+            catch (Exception e) { Log.Error($"render pass {passes[i].GetType().Name} failed: {e.Message}"); }
+        }
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var (x, y, w, h) = box.Target;
+        // render textures are stored bottom-up: a negative source height turns the picture upright
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, DesignWidth, -DesignHeight), new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"screenshot saved: {full}");
+            else Log.Error($"screenshot could not be written: {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+}
