@@ -1,10 +1,31 @@
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Render;
+using Lanebeat.Engine.Runtime;
+using Lanebeat.Engine.Scene;
+
 namespace Lanebeat;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Lanebeat");
-        return 0;
+        var options = WindowOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("Lanebeat: " + error);
+            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--key=value ...]");
+            return 2;
+        }
+        var settings = AppSettings.Load(args);
+        var engine = new GameEngine();
+        var window = new WindowHost(engine, options);
+        window.Open();
+        UiRenderer.Install();
+        AudioSystem.InstallDevice(engine);
+        GameBoot.Boot(engine, settings);
+        Log.Info("settings:\n" + settings.Describe());
+        if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);
+        return window.Run();
     }
 }

@@ -86,6 +86,7 @@ public sealed class WindowHost
             engine.Step(Raylib.GetFrameTime());
             DrawFrame(box);
             frames++;
+            if (options.ShowFps) ShowFps(clock.Elapsed.TotalSeconds, frames);
             if (options.ScreenshotPath != null && frames >= options.Frames)
             {
                 exitCode = SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
@@ -102,6 +103,19 @@ public sealed class WindowHost
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    double fpsWindowStart;
+    int fpsWindowFrames;
+
+    /// <summary>Frames per second over the last half second, as a debug text.</summary>
+    void ShowFps(double now, int frames)
+    {
+        if (now - fpsWindowStart < 0.5) return;
+        var fps = (frames - fpsWindowFrames) / (now - fpsWindowStart);
+        fpsWindowStart = now;
+        fpsWindowFrames = frames;
+        engine.Debug.Set("window.fps", new DebugText { text = $"{fps:0} fps", x = 12, y = 12, size = 32, color = Scene.Color.green });
     }
 
     void ApplyFrameRate()

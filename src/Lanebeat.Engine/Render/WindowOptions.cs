@@ -4,7 +4,8 @@ namespace Lanebeat.Engine.Render;
 
 /// <summary>
 /// How the window runs: --screenshot FILE --frames N (draw N frames, save the picture, exit),
-/// --exit-after SECONDS, --window-height PIXELS. Other arguments are left for the game's settings.
+/// --exit-after SECONDS, --window-height PIXELS, --show-fps (a frame-rate line at the top left),
+/// --scene NAME (load that scene right after start-up). Other arguments are left for the game's settings.
 /// </summary>
 public sealed class WindowOptions
 {
@@ -12,6 +13,8 @@ public sealed class WindowOptions
     public int Frames;
     public double ExitAfterSeconds;
     public int WindowHeight;
+    public bool ShowFps;
+    public string Scene;
     public string Title = "Lanebeat";
 
     public static WindowOptions Parse(IReadOnlyList<string> args, out string error)
@@ -34,6 +37,13 @@ public sealed class WindowOptions
                 case "--exit-after":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.ExitAfterSeconds) || o.ExitAfterSeconds <= 0)
                         error = "--exit-after needs a positive number of seconds";
+                    break;
+                case "--show-fps":
+                    o.ShowFps = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) error = "--scene needs a scene name";
                     break;
                 case "--window-height":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.WindowHeight) || o.WindowHeight < 200)
