@@ -42,7 +42,8 @@ public static class SongClockRun
             engine.Step((float)((now - lastFrame) / 1000));
             lastFrame = now;
         }
-        for (var i = 0; i < 10; i++) Frame();
+        // the game opens the device at start-up, long before a song: give it the same head start
+        for (var i = 0; i < 120; i++) Frame();
 
         var loadTimer = Stopwatch.StartNew();
         var handle = -1;

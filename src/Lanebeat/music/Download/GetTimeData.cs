@@ -1,0 +1,17 @@
+namespace Lanebeat;
+
+/// <summary>The time service's reply; only data.t (ms since 1970 UTC, as text) is used.</summary>
+[Serializable]
+public class GetTimeData
+{
+    public string api;
+    public string v;
+    public string[] ret;
+    public TimeData data;
+}
+
+[Serializable]
+public class TimeData
+{
+    public string t;
+}
