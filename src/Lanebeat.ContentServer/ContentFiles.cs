@@ -31,19 +31,31 @@ sealed class ContentFiles
 
     public IResult Serve(string path)
     {
-        var (status, file) = Decide(path);
+        var result = Open(path, out var status);
+        options.Served?.Invoke(path, status);
+        return result;
+    }
+
+    IResult Open(string path, out int status)
+    {
+        (status, var file) = Decide(path);
         if (status != StatusCodes.Status200OK) return Results.StatusCode(status);
         FileStream stream;
         try
         {
             var info = new FileInfo(file);
             // A link could point anywhere on the machine: serve only plain files.
-            if (!info.Exists || info.LinkTarget != null) return Results.NotFound();
+            if (!info.Exists || info.LinkTarget != null)
+            {
+                status = StatusCodes.Status404NotFound;
+                return Results.NotFound();
+            }
             stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024,
                 FileOptions.Asynchronous | FileOptions.SequentialScan);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
         {
+            status = StatusCodes.Status404NotFound;
             return Results.NotFound();
         }
         // A seekable stream gives the reply its Content-Length.

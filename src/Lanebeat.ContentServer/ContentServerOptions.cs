@@ -23,6 +23,9 @@ public sealed class ContentServerOptions
     /// <summary>The server's clock; tests put "now" where they need it.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
+    /// <summary>Hears every file request with the status it got (an access log; tests count requests with it).</summary>
+    public Action<string, int> Served { get; set; }
+
     /// <summary>A problem that keeps the server from starting, or null.</summary>
     public string Problem()
     {

@@ -3,7 +3,7 @@ using Lanebeat.Engine.Platform;
 namespace Lanebeat;
 
 /// <summary>Synchronous asset loading by resource path ("Prefabs/UI/MainUI/MainView", "Atlas/Common", "Audio/btn1").</summary>
-public static class LoadMgr
+public static partial class LoadMgr
 {
     /// <summary>
     /// The asset of type T at the path, or null. The path is first prefixed by its folder; only the

@@ -44,6 +44,11 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
 
     public override bool keepWaiting => !isDone;
 
+    /// <summary>A file on this machine, read off the frame loop like a download ("status" 200 when read).</summary>
+    string localFile;
+
+    public static WebGet ForFile(string path) => new("file://" + path) { localFile = path };
+
     public WebGet(string url, string targetFile = null, bool headersOnly = false)
     {
         this.url = url;
@@ -92,6 +97,7 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
         string temp = null;
         try
         {
+            if (localFile != null) return new Outcome(200, null, await File.ReadAllBytesAsync(localFile, cancel.Token).ConfigureAwait(false));
             using var reply = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             var status = (long)reply.StatusCode;
             if (headersOnly || reply.StatusCode != HttpStatusCode.OK) return new Outcome(status, null, null);
@@ -123,7 +129,7 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
         {
             return new Outcome(0, "Request aborted", null);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException or UnauthorizedAccessException)
+        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException or UnauthorizedAccessException or InvalidOperationException or UriFormatException)
         {
             return new Outcome(0, e.Message, null);
         }

@@ -1,0 +1,145 @@
+using System.Net.Sockets;
+using System.Text;
+
+namespace Lanebeat.Tests.Sound;
+
+/// <summary>A remote song from the first tap to a playing clock, with the real server on loopback.</summary>
+public sealed class DownloadFlowTests : IDisposable
+{
+    MusicFixture music;
+    StubHttpServer stub;
+
+    MusicFixture Start(string contentServerUrl = null, string timeServiceUrl = null) =>
+        music = new MusicFixture(contentServerUrl, timeServiceUrl);
+
+    public void Dispose()
+    {
+        music?.Dispose();
+        stub?.Dispose();
+    }
+
+    /// <summary>What the song screen does for a song it does not have: the window, then the load.</summary>
+    List<int> PlaySong(int songId)
+    {
+        var ready = new List<int>();
+        LoadingMp3Ctrl.Instance.SetTitle(true, songId, false);
+        NativeAudioMgr.Instance.LoadAAudio(songId, ready.Add);
+        return ready;
+    }
+
+    [Fact]
+    public void A_remote_song_downloads_once_then_plays_from_the_cache()
+    {
+        Start();
+        var ready = PlaySong(7);
+        Assert.True(music.RunUntil(() => ready.Count > 0));
+        Assert.Equal([7], ready);
+        Assert.Equal(music.Song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
+        Assert.Equal(["Download_7Start", "Download_7Success"], music.Events);
+        Assert.Equal([200, 200], music.ServedStatuses());   // the check, then the download
+
+        NativeAudioMgr.Instance.Play();
+        music.Game.Runner.StepFrames(30);
+        Assert.InRange(NativeAudioMgr.Instance.getCurrentPosition(), 450, 500);
+        Assert.InRange(NativeAudioMgr.Instance.ClipLength, 2000, 2100);
+
+        // the second time: straight from the cache, no request and no download event
+        NativeAudioMgr.Instance.AudioEnd();
+        var again = PlaySong(7);
+        Assert.True(music.RunUntil(() => again.Count > 0));
+        Assert.Equal(2, music.ServedStatuses().Count);
+        Assert.Equal(2, music.Events.Count);
+    }
+
+    [Fact]
+    public void A_refused_device_clock_falls_back_to_the_service_time_with_no_second_check()
+    {
+        Start();
+        music.Device.LocalNow = MusicFixture.RefusedDeviceTime;
+        var ready = PlaySong(7);
+        Assert.True(music.RunUntil(() => ready.Count > 0));
+        // one refused check, then the download at the service time's address, unchecked
+        Assert.Equal([403, 200], music.ServedStatuses());
+        Assert.Contains("/202403071405/", music.Served[1].path);
+        Assert.True(File.Exists(music.PersistentFile("mp3/7.mp3")));
+    }
+
+    public static TheoryData<string> BrokenTimeServices => new() { "down", "slow", "garbage", "status-500", "no-t" };
+
+    [Theory]
+    [MemberData(nameof(BrokenTimeServices))]
+    public void A_broken_time_service_shows_network_link_failure(string how)
+    {
+        string timeUrl;
+        if (how == "down") timeUrl = StubHttpServer.ClosedUrl();
+        else
+        {
+            stub = new StubHttpServer(async (_, stream) =>
+            {
+                switch (how)
+                {
+                    case "slow": await Task.Delay(TimeSpan.FromSeconds(30)); break;
+                    case "garbage": await StubHttpServer.Reply(stream, 200, "<html>not a time</html>"); break;
+                    case "status-500": await StubHttpServer.Reply(stream, 500, """{"data":{"t":"1709791530000"}}"""); break;
+                    default: await StubHttpServer.Reply(stream, 200, """{"api":"time","data":{}}"""); break;
+                }
+            });
+            timeUrl = stub.BaseUrl + "time";
+        }
+        Start(timeServiceUrl: timeUrl);
+        music.Device.LocalNow = MusicFixture.RefusedDeviceTime;
+        var ready = PlaySong(7);
+        Assert.True(music.RunUntil(() =>
+        {
+            // the time-out is wall-clock time: the device clock moves on while the service says nothing
+            if (how == "slow" && music.ServedStatuses().Count == 1) music.Device.Advance(TimeSpan.FromMilliseconds(50));
+            return !LoadingMp3Ctrl.Instance.NetWork;
+        }));
+        Assert.Equal(LoadingMp3Ctrl.FailText, LoadingMp3Ctrl.Instance.Title);
+        Assert.Equal(["Download_7Start", "Download_7Fail"], music.Events);
+        music.Settle(50);
+        Assert.Empty(ready);
+        Assert.Equal(["Download_7Start", "Download_7Fail"], music.Events);   // reported once, not twice
+        Assert.False(File.Exists(music.PersistentFile("mp3/7.mp3")));
+    }
+
+    [Fact]
+    public void Cancelling_the_window_keeps_the_download_but_starts_no_run()
+    {
+        Start();
+        var ready = PlaySong(8);
+        MessageSend.Send(LoadMp3Mes.LoadMp3Close);
+        Assert.True(music.RunUntil(() => File.Exists(music.PersistentFile("mp3/8.mp3"))));
+        music.Settle(50);
+        Assert.Empty(ready);
+        Assert.False(LoadingMp3Ctrl.Instance.IsOpen);
+        Assert.Equal(["Download_8Start", "Download_8Cancel"], music.Events);
+        Assert.Equal(music.Song, File.ReadAllBytes(music.PersistentFile("mp3/8.mp3")));
+    }
+
+    [Fact]
+    public void A_download_cut_off_half_way_leaves_nothing_in_mp3()
+    {
+        stub = new StubHttpServer(async (path, stream) =>
+        {
+            // the check passes; the download announces 100 000 bytes and the connection dies after 40 000
+            var head = "HTTP/1.1 200 OK\r\nContent-Type: audio/mpeg\r\nContent-Length: 100000\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+            if (path.EndsWith(".mp3")) await stream.WriteAsync(new byte[40000]);
+            stream.Socket.Shutdown(SocketShutdown.Both);
+        });
+        Start(contentServerUrl: stub.BaseUrl);
+        Directory.CreateDirectory(music.PersistentFile(DownloadFiles.TempFolder));
+        var leftover = music.PersistentFile(Path.Combine(DownloadFiles.TempFolder, "7.mp3.dead.part"));
+        File.WriteAllBytes(leftover, new byte[10]);   // what a killed game left last time
+
+        var ready = PlaySong(7);
+        Assert.True(music.RunUntil(() => !LoadingMp3Ctrl.Instance.NetWork));
+        Assert.Equal(LoadingMp3Ctrl.FailText, LoadingMp3Ctrl.Instance.Title);
+        Assert.Empty(ready);
+        var mp3 = music.PersistentFile("mp3");
+        Assert.True(!Directory.Exists(mp3) || Directory.GetFiles(mp3).Length == 0);
+        Assert.Empty(Directory.GetFiles(music.PersistentFile(DownloadFiles.TempFolder)));
+        Assert.True(music.Game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "下载失败 "));
+    }
+}

@@ -1,0 +1,76 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Lanebeat.Tests.Sound;
+
+/// <summary>
+/// A loopback server that answers each request with whatever its handler writes to the raw socket:
+/// garbage, silence, or a body cut off half-way, which no well-behaved server would send.
+/// </summary>
+public sealed class StubHttpServer : IDisposable
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    readonly Func<string, NetworkStream, Task> handler;
+    readonly CancellationTokenSource stop = new();
+    public int Requests;
+
+    public StubHttpServer(Func<string, NetworkStream, Task> handler)
+    {
+        this.handler = handler;
+        listener.Start();
+        _ = Accept();
+    }
+
+    public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+
+    /// <summary>A port nothing listens on.</summary>
+    public static string ClosedUrl()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return $"http://127.0.0.1:{port}/time";
+    }
+
+    async Task Accept()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await listener.AcceptTcpClientAsync(stop.Token); }
+            catch (Exception) { return; }
+            _ = Serve(client);
+        }
+    }
+
+    async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            var stream = client.GetStream();
+            var reader = new StreamReader(stream, Encoding.ASCII, false, 1024, leaveOpen: true);
+            var requestLine = await reader.ReadLineAsync() ?? "";
+            while (!string.IsNullOrEmpty(await reader.ReadLineAsync())) { }
+            Interlocked.Increment(ref Requests);
+            var path = requestLine.Split(' ').ElementAtOrDefault(1) ?? "/";
+            try { await handler(path, stream); }
+            catch (IOException) { }
+        }
+    }
+
+    public static async Task Reply(NetworkStream stream, int status, string body)
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        var head = $"HTTP/1.1 {status} X\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        await stream.WriteAsync(bytes);
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+    }
+}
