@@ -18,16 +18,10 @@ public class AudioMgr : Singleton<AudioMgr>
     public int ClipLength => _clipLength;
 
     /// <summary>The music source ("Audio Source" under the main camera).</summary>
-    public AudioSource AudioSour => SourceOn(CommonComs.AudioObj);
+    public AudioSource AudioSour => CommonComs.AudioSour;
 
     /// <summary>The effect source ("Audio Shot" under the main camera).</summary>
-    public AudioSource AudioShot => SourceOn(CommonComs.AudioShotObj);
-
-    static AudioSource SourceOn(Lanebeat.Engine.Scene.SceneObject obj)
-    {
-        if (obj == null) return null;
-        return obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
-    }
+    public AudioSource AudioShot => CommonComs.AudioShot;
 
     /// <summary>Plays the effect whatever the sound setting.</summary>
     public void PlayOneShot(string shotName)
@@ -57,7 +51,7 @@ public class AudioMgr : Singleton<AudioMgr>
         try
         {
             var source = AudioSour;
-            if (source.isPlaying) return;
+            if (source == null || source.isPlaying) return;
             source.clip = clip;
             source.loop = true;
             source.Play();
@@ -71,6 +65,7 @@ public class AudioMgr : Singleton<AudioMgr>
     public void PlayAudition(AudioClip clip)
     {
         var source = AudioSour;
+        if (source == null) return;
         source.clip = clip;
         source.loop = false;
         source.Play();
@@ -86,6 +81,7 @@ public class AudioMgr : Singleton<AudioMgr>
     public void PlayCustomMusic(AudioClip clip)
     {
         var source = AudioSour;
+        if (source == null || clip == null) return;
         source.clip = clip;
         source.time = 0;
         _clipLength = (int)(clip.length * 1000);
