@@ -1,0 +1,49 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Lanebeat.Forge.Songs.Compose;
+
+namespace Lanebeat.Forge.Songs.Charts;
+
+/// <summary>
+/// Writes the chart resource from picked targets. A node's length is the gap to the next node, and a target
+/// node over half a beat plays as a long target, so a short target is a node of at most half a beat followed
+/// by a rest for the remainder; a long target's node is exactly its hold.
+/// </summary>
+public static class ChartWriter
+{
+    public static List<ChartNode> Nodes(IReadOnlyList<Target> targets, int endUnit)
+    {
+        var nodes = new List<ChartNode>();
+        if (targets.Count == 0) return [new ChartNode(NodeKind.Rest, endUnit), new ChartNode(NodeKind.End, 32)];
+        if (targets[0].Unit > 0) nodes.Add(new ChartNode(NodeKind.Rest, targets[0].Unit));
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var t = targets[i];
+            var next = i + 1 < targets.Count ? targets[i + 1].Unit : Math.Max(endUnit, t.Unit + Math.Max(t.HoldUnits, ChartNodes.LongThreshold));
+            var gap = next - t.Unit;
+            var own = t.IsLong ? Math.Min(t.HoldUnits, gap) : Math.Min(ChartNodes.LongThreshold, gap);
+            nodes.Add(new ChartNode(NodeKind.Target, own));
+            if (gap > own) nodes.Add(new ChartNode(NodeKind.Rest, gap - own));
+        }
+        nodes.Add(new ChartNode(NodeKind.End, 32));
+        return nodes;
+    }
+
+    public static string Json(int id, string name, string author, double bpm, IReadOnlyList<ChartNode> nodes)
+    {
+        var root = new JsonObject
+        {
+            ["id"] = id,
+            ["name"] = name,
+            ["author"] = author,
+            ["chapters"] = new JsonArray(new JsonObject
+            {
+                ["bpm"] = bpm,
+                ["beats"] = "4/4",
+                ["baseBeats"] = "1/32",
+                ["periods"] = new JsonArray(new JsonObject { ["main"] = ChartNodes.Format(nodes), ["second"] = "" }),
+            }),
+        };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+    }
+}
