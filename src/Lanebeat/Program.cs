@@ -24,6 +24,7 @@ public static class Program
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
+        ContentService.EnsureStarted();
         Log.Info("settings:\n" + settings.Describe());
         if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);
         return window.Run();

@@ -92,8 +92,12 @@ public class NativeAudioMgr : Singleton<NativeAudioMgr>
         Dic[handle] = handle;
     }
 
+    /// <summary>Setting: ms the sound reaches the player after the stream reports it (calibration; 0 by default).</summary>
+    public const string AudioOffsetSetting = "audioOffsetMs";
+
     public void Play()
     {
+        Player.AudioOffsetMs = AppSettings.Current.GetInt(AudioOffsetSetting, 0);
         Player.Play(MusicID);
         ClipLength = Player.GetDuration(MusicID);
     }
