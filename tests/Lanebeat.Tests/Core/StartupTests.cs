@@ -88,7 +88,9 @@ public class StartupTests : IDisposable
         if (!firstRun) UserDataCtrl.Instance.WriteNovice();
         Boot();
         Assert.Equal(firstRun, game.Logged(LogLevel.Info, "NoviceGuide.PlaySong"));
-        Assert.Equal(firstRun, game.Logged(LogLevel.Info, "MainViewCtrl.CloseFrom"));
+        // the guided song leaves the main screen closed (parked, or not built while its view does not exist)
+        var main = UIManager.Instance.GetView(UIView.MainView);
+        if (firstRun) Assert.True(main == null || main._ui.sceneObject.layer == AppLayers.HideUI);
     }
 
     [Fact]

@@ -117,6 +117,7 @@ public static class GameStart
     {
         PlayerLogic.Instance.Init();
         _ = GameLogic.Instance;
+        QuitViewCtrl.Install(CommonComs.MainObj.engine);
     }
 
     public static void InitGM()

@@ -1,11 +1,7 @@
-using Lanebeat.Engine.Platform;
-
 namespace Lanebeat;
 
-/// <summary>Controller of the main screen. The screen is not available yet: opening and closing only say so.</summary>
-public class MainViewCtrl : Singleton<MainViewCtrl>
+/// <summary>Controller of the main screen. Until its view exists, opening says so once and it stays closed.</summary>
+public class MainViewCtrl : ViewCtrl<MainViewCtrl>
 {
-    public void OpenFrom() => Log.Info("MainViewCtrl.OpenFrom: the main screen is not available yet");
-
-    public void CloseFrom() => Log.Info("MainViewCtrl.CloseFrom: the main screen is not available yet");
+    public override UIView _UIType => UIView.MainView;
 }

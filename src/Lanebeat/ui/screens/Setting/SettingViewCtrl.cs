@@ -1,11 +1,7 @@
-using Lanebeat.Engine.Platform;
-
 namespace Lanebeat;
 
-/// <summary>Controller of the settings screen. The screen is not available yet: opening and closing only say so.</summary>
-public class SettingViewCtrl : Singleton<SettingViewCtrl>
+/// <summary>Controller of the settings screen. Until its view exists, opening says so once and it stays closed.</summary>
+public class SettingViewCtrl : ViewCtrl<SettingViewCtrl>
 {
-    public void OpenFrom() => Log.Info("SettingViewCtrl.OpenFrom: the settings screen is not available yet");
-
-    public void CloseFrom() => Log.Info("SettingViewCtrl.CloseFrom: the settings screen is not available yet");
+    public override UIView _UIType => UIView.SettingView;
 }

@@ -1,0 +1,84 @@
+using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Runtime;
+
+namespace Lanebeat;
+
+/// <summary>
+/// The quit confirmation. "Yes" writes the player's records (user, guns, scenes, chests, cleared
+/// recommended songs, in that order), closes the dialog and quits; "No" closes it and lets a paused
+/// run go on. It is offered when the window is closed and on Escape at the main screen.
+/// </summary>
+public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
+{
+    static readonly ushort[] Ids = { (ushort)QuitMes.QuitClose, (ushort)QuitMes.Quit };
+
+    public override UIView _UIType => UIView.QuitView;
+    public override ushort[] msgIds => Ids;
+
+    /// <summary>True while the dialog is showing.</summary>
+    public bool IsOpen => View != null;
+
+    public override void SetLanguage()
+    {
+        if (View is not QuitView v) return;
+        var lang = LanguageMgr.Instance;
+        v.title.text = lang.GetString(LanguageID.quit_exit);
+        v.yesText.text = lang.GetString(LanguageID.quit_yes);
+        v.noText.text = lang.GetString(LanguageID.quit_no);
+    }
+
+    public void SetDescribe(string text)
+    {
+        if (View is QuitView v) v.title.text = text ?? "";
+    }
+
+    public override void ProcessEvent(MessageBody msg)
+    {
+        switch ((QuitMes)msg.msgId)
+        {
+            case QuitMes.Quit:
+                UserDataCtrl.Instance.WriteData();
+                EquipDataMgr.Instance.WriteData();
+                SceneDataCtrl.Instance.WriteData();
+                ChestDataMgr.Instance.WriteData();
+                AccountSongDataCtrl.Instance.WriteData();
+                DisposeFrom();
+                Log.Info("QuitViewCtrl: the player confirmed quitting");
+                Application.Quit();
+                break;
+            case QuitMes.QuitClose:
+                DisposeFrom();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Offers the dialog when the window is closed and on Escape at the main screen (Escape again,
+    /// or closing the window again, while it shows changes nothing; "No" is the way back).
+    /// </summary>
+    public static void Install(GameEngine engine)
+    {
+        engine.wantsToQuit += AskFirst;
+        engine.AddSystem(new EscapeWatch());
+    }
+
+    static bool AskFirst()
+    {
+        if (!Instance.IsOpen) Instance.OpenFrom();
+        // a dialog that could not be shown must not trap the player in the game
+        return !Instance.IsOpen;
+    }
+
+    /// <summary>Escape at the main screen opens the dialog.</summary>
+    sealed class EscapeWatch : IFrameSystem
+    {
+        public int Order => -150;
+
+        public void Tick(GameEngine engine)
+        {
+            if (!engine.Input.GetKeyDown(KeyCode.Escape)) return;
+            if (GameLogic.Instance.State != GameState.Wind) return;
+            if (!Instance.IsOpen) Instance.OpenFrom();
+        }
+    }
+}
