@@ -1,0 +1,100 @@
+using Lanebeat.Engine.Runtime;
+using Lanebeat.Engine.Scene;
+
+namespace Lanebeat.Tests.UI;
+
+public class TipsTests : IDisposable
+{
+    readonly UiGame ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    static TipsView Toast => (TipsView)UIManager.Instance.GetView(UIView.TipsView);
+
+    [Fact]
+    public void A_toast_rises_100_units_in_a_third_of_a_second_stays_half_a_second_and_is_parked()
+    {
+        TipsViewViewCtrl.SetDes("Not enough coins");
+        Assert.Equal("Not enough coins", Toast.des.text);
+        Assert.Equal(0, Toast.image.anchoredPosition.Y);
+        Assert.Equal(AppLayers.UI, Toast._ui.sceneObject.layer);
+
+        ui.game.Runner.StepSeconds(0.2f);
+        Assert.InRange(Toast.image.anchoredPosition.Y, 40f, 75f);
+        ui.game.Runner.StepSeconds(0.2f);
+        Assert.False(TipsViewViewCtrl.Instance.Playing);
+        Assert.True(Toast.image.anchoredPosition.Y >= 100);
+        Assert.Equal(AppLayers.UI, Toast._ui.sceneObject.layer);
+
+        ui.game.Runner.StepSeconds(0.6f);
+        Assert.Equal(AppLayers.HideUI, Toast._ui.sceneObject.layer);
+        Assert.Equal(ViewBase.ParkedPosition, Toast._CanvasRect.anchoredPosition);
+    }
+
+    [Fact]
+    public void A_toast_asked_for_while_rising_changes_the_text_without_starting_again()
+    {
+        TipsViewViewCtrl.SetDes("first");
+        ui.game.Runner.StepSeconds(0.15f);
+        var y = Toast.image.anchoredPosition.Y;
+        TipsViewViewCtrl.SetDes("second");
+        Assert.Equal("second", Toast.des.text);
+        Assert.Equal(y, Toast.image.anchoredPosition.Y);
+        Assert.True(TipsViewViewCtrl.Instance.Playing);
+    }
+
+    [Fact]
+    public void No_toast_is_shown_while_a_run_is_played()
+    {
+        GameLogic.Instance.State = GameState.BlockRun;
+        TipsViewViewCtrl.SetDes("hidden");
+        Assert.Null(UIManager.Instance.GetView(UIView.TipsView));
+        Assert.False(TipsViewViewCtrl.Instance.Playing);
+    }
+}
+
+public class QuitTests : IDisposable
+{
+    readonly UiGame ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    static QuitView Dialog => UIManager.Instance.GetView(UIView.QuitView) as QuitView;
+
+    [Fact]
+    public void Closing_the_window_asks_first_and_No_goes_back_to_the_game()
+    {
+        Assert.False(ui.game.Engine.RequestQuit());
+        Assert.NotNull(Dialog);
+        Assert.False(ui.game.Engine.RequestQuit());   // asking again keeps the one dialog
+        ui.Frames(2);
+        ui.Press(Dialog._ui.Find("No"));
+        ui.Frames(1);
+        Assert.Null(Dialog);
+        Assert.False(ui.game.Engine.IsQuitting);
+    }
+
+    [Fact]
+    public void Yes_writes_the_records_and_quits()
+    {
+        UserDataCtrl.Instance.AddGold(25);
+        ui.game.Engine.RequestQuit();
+        ui.Frames(2);
+        ui.Press(Dialog._ui.Find("Yes"));
+        Assert.True(ui.game.Engine.IsQuitting);
+        Assert.False(UserDataCtrl.Instance.dataChange);
+        Assert.True(File.Exists(UserDataCtrl.Instance.nowPath));
+        Assert.Null(Dialog);
+    }
+
+    [Theory]
+    [InlineData(GameState.Wind, true)]
+    [InlineData(GameState.BlockRun, false)]
+    public void Escape_offers_quitting_only_at_the_main_screen(GameState state, bool offered)
+    {
+        GameLogic.Instance.State = state;
+        ui.game.Runner.PressKey(KeyCode.Escape);
+        ui.Frames(1);
+        Assert.Equal(offered, Dialog != null);
+    }
+}
