@@ -45,15 +45,21 @@ public sealed class LoadingWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_close_button_shows_after_ten_seconds_and_cancels()
+    public void The_window_draws_its_text_and_bar_and_its_close_button_shows_after_ten_seconds_and_cancels()
     {
-        Window.SetTitle(false, 2015, false);
-        music.Game.Runner.StepSeconds(9.5f);
-        Assert.False(Window.CloseShown);
+        Window.SetTitle(true, 2015, false);
+        var view = Assert.IsType<LoadingMp3View>(Window.View);
+        Assert.Equal(LoadingMp3Ctrl.LoadingText, view.title.text);
+        music.Game.Runner.StepSeconds(5.1f);
+        Assert.Equal("25%", view.percent.text);
+        Assert.Equal(0.255f, view.slider.value, 2);
+        music.Game.Runner.StepSeconds(4.4f);
+        Assert.False(view.closeBtn.activeSelf);
         music.Game.Runner.StepSeconds(1);
-        Assert.True(Window.CloseShown);
-        MessageSend.Send(LoadMp3Mes.LoadMp3Close);
+        Assert.True(view.closeBtn.activeSelf);
+        music.Press(view.closeBtn.transform);
         Assert.False(Window.IsOpen);
+        Assert.Equal(AppLayers.HideUI, view._ui.sceneObject.layer);
         Assert.True(Window.closeByHand);
         Assert.Equal(["Download_2015Cancel"], music.Events);
     }

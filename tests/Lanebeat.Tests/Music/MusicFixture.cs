@@ -41,6 +41,8 @@ public sealed class MusicFixture : IDisposable
             File.Copy(ClickMp3, Path.Combine(Content, "mp3", id + ".mp3"));
             File.Copy(ClickMp3, Path.Combine(Content, "mp3", "reviewList", id + "r.mp3"));
         }
+        foreach (var file in Directory.GetFiles(RepoFile("src/Lanebeat/resources/Prefabs/UI/Tips"), "*.json"))
+            Game.WriteResource("Prefabs/UI/Tips/" + Path.GetFileName(file), File.ReadAllText(file));
         Directory.CreateDirectory(Path.Combine(Game.Resources, "mp3"));
         File.Copy(ClickMp3, Path.Combine(Game.Resources, "mp3", "2015.mp3"));
 
@@ -85,6 +87,14 @@ public sealed class MusicFixture : IDisposable
     public List<int> ServedStatuses()
     {
         lock (Served) return Served.Select(s => s.status).ToList();
+    }
+
+    /// <summary>Taps the centre of a UI node as the player's finger would.</summary>
+    public void Press(Lanebeat.Engine.Scene.Transform node)
+    {
+        var p = ((Lanebeat.Engine.UI.RectTransform)node).WorldBounds().center;
+        Game.Runner.Tap(new System.Numerics.Vector2(p.X, Lanebeat.Engine.UI.Canvas.DesignHeight - p.Y));
+        Game.Runner.Step();
     }
 
     public string PersistentFile(string relative) => Path.Combine(AppPaths.PersistentData, relative);

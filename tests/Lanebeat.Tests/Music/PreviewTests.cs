@@ -57,11 +57,9 @@ public sealed class PreviewTests : IDisposable
     {
         Start(timeServiceUrl: StubHttpServer.ClosedUrl());
         music.Device.LocalNow = MusicFixture.RefusedDeviceTime;
-        var tips = new List<string>();
-        AuditionMgr.ShowTip = tips.Add;
         AuditionMgr.Instance.LoadAudition(7);
-        Assert.True(music.RunUntil(() => tips.Count > 0));
-        Assert.Equal([LoadingMp3Ctrl.FailText], tips);
+        Assert.True(music.RunUntil(() => TipsViewViewCtrl.Instance.View != null));
+        Assert.Equal(LoadingMp3Ctrl.FailText, ((TipsView)TipsViewViewCtrl.Instance.View).des.text);
         Assert.Contains("hide 7", screen.Calls);
         Assert.False(AuditionMgr.Instance._isPlaying);
     }

@@ -31,14 +31,6 @@ public class AuditionMgr : Singleton<AuditionMgr>
     /// <summary>The screens showing previews (song list, results); they add themselves when they open.</summary>
     public readonly List<IAuditionView> Views = new();
 
-    /// <summary>Shows a short tip; the tip window sets it (until then the tip is only logged).</summary>
-    public static Action<string> ShowTip;
-
-    static AuditionMgr()
-    {
-        SingletonRegistry.TrackStatic(nameof(AuditionMgr) + ".ShowTip", static () => ShowTip = null);
-    }
-
     bool updating;
 
     /// <summary>The per-frame update joins the game clock on first use, whenever the clock came up.</summary>
@@ -82,8 +74,7 @@ public class AuditionMgr : Singleton<AuditionMgr>
     {
         Log.Info("  链接 请求  失败");
         HideMask(songID);
-        if (ShowTip != null) ShowTip(LoadingMp3Ctrl.FailText);
-        else Log.Warning("tip: " + LoadingMp3Ctrl.FailText);
+        TipsViewViewCtrl.SetDes(LoadingMp3Ctrl.FailText);
     }
 
     public void ReadSuccess(AudioClip clip)

@@ -6,8 +6,13 @@ namespace Lanebeat;
 /// after <see cref="allTime"/> seconds and waits there); a local load shows the scene-and-music progress
 /// once that passes half. A failure freezes the bar under "Network link failure".
 /// </summary>
-public partial class LoadingMp3Ctrl
+public class LoadingMp3Ctrl : ViewCtrl<LoadingMp3Ctrl>
 {
+    static readonly ushort[] Ids = { (ushort)LoadMp3Mes.LoadMp3Close };
+
+    public override UIView _UIType => UIView.LoadingMp3View;
+    public override ushort[] msgIds => Ids;
+
     public const string LoadingText = "The song is loading";
     public const string FailText = "Network link failure";
 
@@ -60,14 +65,14 @@ public partial class LoadingMp3Ctrl
     /// <summary>The song is read from storage, not downloaded.</summary>
     public void SetLocal() => netloading = false;
 
-    public void OpenFrom()
+    public override void OpenFrom()
     {
-        if (!registered)
+        if (!registered && TimeMgr.Instance != null)
         {
             registered = true;
             TimeMgr.AddEvent(TimeState.Share, Update);
         }
-        OpenView();
+        base.OpenFrom();
         CloseShown = false;
         BarValue = 0;
         closeByHand = false;
@@ -85,12 +90,17 @@ public partial class LoadingMp3Ctrl
         });
     }
 
-    public void CloseFrom()
+    public override void CloseFrom()
     {
         NetWork = false;
         netloading = false;
         IsOpen = false;
-        CloseView();
+        base.CloseFrom();
+    }
+
+    public override void ProcessEvent(MessageBody msg)
+    {
+        if (msg.msgId == (ushort)LoadMp3Mes.LoadMp3Close) OnClose();
     }
 
     /// <summary>The close button: the player gives up on this song.</summary>
@@ -122,4 +132,15 @@ public partial class LoadingMp3Ctrl
 
     /// <summary>The bar's label: whole percent.</summary>
     public static string Percent(float value) => (int)Math.Floor(value * 100) + "%";
+
+    LoadingMp3View Window => View as LoadingMp3View;
+
+    void ShowTitle()
+    {
+        if (Window != null) Window.title.text = Title;
+    }
+
+    void ShowBar() => Window?.SetBar(BarValue);
+
+    void ShowCloseButton() => Window?.closeBtn.SetActive(CloseShown);
 }
