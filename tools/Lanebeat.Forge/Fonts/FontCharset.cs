@@ -35,7 +35,8 @@ public static class FontCharset
     }
 
     /// <summary>
-    /// The everyday ideographs (the 3755 of GB 2312 level 1) or hangul syllables (the 2350 of KS X 1001),
+    /// The everyday ideographs (the 3755 of GB 2312 level 1; for the Japanese face the 2965 kanji of
+    /// JIS X 0208 level 1) or hangul syllables (the 2350 of KS X 1001),
     /// kept in the regular CJK faces so song names typed by players draw; bold falls back to them.
     /// </summary>
     public static IEnumerable<int> Everyday(FontRole role)
@@ -44,6 +45,7 @@ public static class FontCharset
         var (codePage, firstRow, lastRow) = role switch
         {
             FontRole.Han => (936, 0xB0, 0xD7),
+            FontRole.Japanese => (20932, 0xB0, 0xCF),
             FontRole.Korean => (51949, 0xB0, 0xC8),
             _ => (0, 0, -1),
         };
