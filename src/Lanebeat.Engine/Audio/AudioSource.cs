@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
             voice.Looping = loopField;
             ApplyVolume();
         }
-        else if (voice.IsPlaying) voice.Stop();
+        else voice.Stop();   // Play always starts from the top, paused or not
         voice.Play();
     }
 

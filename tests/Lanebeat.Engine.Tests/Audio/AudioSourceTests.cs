@@ -57,4 +57,20 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(source.isPlaying);
         Assert.Equal(0f, source.time);
     }
+
+    [Fact]
+    public void Play_starts_from_the_top_and_UnPause_goes_on_where_it_stopped()
+    {
+        source.clip = tone;
+        source.Play();
+        for (var i = 0; i < 12; i++) engine.Step(Frame);
+        source.Pause();
+        var at = source.time;
+        source.UnPause();
+        Assert.Equal(at, source.time);
+        source.Pause();
+        source.Play();
+        Assert.Equal(0f, source.time);
+        Assert.True(source.isPlaying);
+    }
 }

@@ -142,4 +142,34 @@ public sealed class DownloadFlowTests : IDisposable
         Assert.Empty(Directory.GetFiles(music.PersistentFile(DownloadFiles.TempFolder)));
         Assert.True(music.Game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "下载失败 "));
     }
+
+    [Fact]
+    public void A_download_started_while_another_runs_leaves_the_first_one_whole()
+    {
+        var release = new TaskCompletionSource();
+        var song = File.ReadAllBytes(MusicFixture.ClickMp3);
+        stub = new StubHttpServer(async (path, stream) =>
+        {
+            var head = $"HTTP/1.1 200 OK\r\nContent-Length: {song.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+            if (path.Contains("slow"))
+            {
+                await stream.WriteAsync(song.AsMemory(0, 1000));
+                await release.Task;
+                await stream.WriteAsync(song.AsMemory(1000));
+            }
+            else await stream.WriteAsync(song);
+        });
+        Start();
+        var written = new List<int>();
+        VantaWebMgr.Instance.LoadFile(7, stub.BaseUrl + "slow/7.mp3", written.Add);
+        var parts = music.PersistentFile(DownloadFiles.TempFolder);
+        Assert.True(music.RunUntil(() => Directory.Exists(parts) && Directory.GetFiles(parts).Length == 1));
+        VantaWebMgr.Instance.LoadFile(8, stub.BaseUrl + "fast/8.mp3", written.Add);
+        Assert.True(music.RunUntil(() => written.Contains(8)));
+        release.SetResult();
+        Assert.True(music.RunUntil(() => written.Contains(7)));
+        Assert.Equal(song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
+        Assert.Equal(song, File.ReadAllBytes(music.PersistentFile("mp3/8.mp3")));
+    }
 }

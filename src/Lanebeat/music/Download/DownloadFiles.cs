@@ -28,9 +28,21 @@ public static class DownloadFiles
         return Path.Combine(TempRoot, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}.part");
     }
 
-    /// <summary>Removes what a killed process left half-downloaded.</summary>
+    static bool swept;
+
+    static DownloadFiles()
+    {
+        SingletonRegistry.TrackStatic(nameof(DownloadFiles), static () => swept = false);
+    }
+
+    /// <summary>
+    /// Removes what a killed process left half-downloaded; once per run, before the first download, so
+    /// it never takes the part file of a transfer of this run.
+    /// </summary>
     public static void SweepLeftovers()
     {
+        if (swept) return;
+        swept = true;
         if (!Directory.Exists(TempRoot)) return;
         foreach (var file in Directory.EnumerateFiles(TempRoot, "*.part")) TryDelete(file);
     }

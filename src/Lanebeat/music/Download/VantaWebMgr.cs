@@ -28,7 +28,7 @@ public class VantaWebMgr : Singleton<VantaWebMgr>
 
     static VantaWeb Make(int songId, string url, string target, Action<VantaWeb> written)
     {
-        // a download killed half-way must not leave its part file for ever
+        // what a download killed half-way in an earlier run left behind goes now
         DownloadFiles.SweepLeftovers();
         return new VantaWeb { SongID = songId, Url = url, request = new WebGet(url, target), writeSuccess = written };
     }
