@@ -14,7 +14,12 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine("Lanebeat: " + error);
-            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--key=value ...]");
+            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast] [--lang CODE] [--key=value ...]");
+            return 2;
+        }
+        if (!TipsShowcase.TryParse(args, out var show, out var language, out error))
+        {
+            Console.Error.WriteLine("Lanebeat: " + error);
             return 2;
         }
         var settings = AppSettings.Load(args);
@@ -24,6 +29,7 @@ public static class Program
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
+        TipsShowcase.Apply(engine, show, language, options.Frames);
         ContentService.EnsureStarted();
         Log.Info("settings:\n" + settings.Describe());
         if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);

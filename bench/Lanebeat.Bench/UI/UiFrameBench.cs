@@ -78,7 +78,7 @@ public class UiFrameBench
         Console.WriteLine($"// UI frame: {list.BatchCount} draw calls ({list.BatchesOf(UiTextureKind.Atlas)} atlas, "
             + $"{list.BatchesOf(UiTextureKind.LabelPage)} label page, {list.BatchesOf(UiTextureKind.White)} flat), "
             + $"{list.VertexCount} vertices, {cache.RasterCount} labels rasterised");
-        foreach (var b in list.Batches) Console.WriteLine($"//   {b.texture}: {b.count / 3} triangles{(b.scissor ? " (scissor)" : "")}");
+        foreach (var b in list.Batches) Console.WriteLine($"//   {b.texture}: {b.count / 4} quads{(b.scissor ? " (scissor)" : "")}");
     }
 
     RectTransform Node(string name, RectTransform parent, Vector2 pos, Vector2 size)

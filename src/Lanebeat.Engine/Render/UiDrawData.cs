@@ -2,7 +2,7 @@ using Lanebeat.Engine.UI;
 
 namespace Lanebeat.Engine.Render;
 
-/// <summary>One corner of a UI triangle, in design-target pixels with y down from the top.</summary>
+/// <summary>One corner of a UI quad, in design-target pixels with y down from the top.</summary>
 public struct UiVertex
 {
     public float x, y, u, v;
@@ -37,7 +37,7 @@ public readonly struct UiTexture : IEquatable<UiTexture>
     public override string ToString() => kind switch { UiTextureKind.Atlas => "atlas " + atlas.name, UiTextureKind.LabelPage => "label page " + page, _ => "white" };
 }
 
-/// <summary>A run of triangles with one texture and one scissor: one draw call.</summary>
+/// <summary>A run of quads (four vertices each) with one texture and one scissor: one draw call.</summary>
 public struct UiBatch
 {
     public UiTexture texture;

@@ -40,14 +40,17 @@ public sealed partial class UiDrawList
             if (cornerDelta[k] > 0 && cornerDelta[k] < sweep) pts[n++] = Boundary(start + sign * cornerDelta[k]);
         pts[n++] = Boundary(start + sign * sweep);
 
-        var count = (n - 1) * 3;
+        // each fan triangle is a quad whose last corner repeats, so the whole UI is one primitive kind
+        var count = (n - 1) * 4;
         var at = BeginPiece(count);
         var centre = RadialVert(Vector2.Zero, r, uv);
         for (var i = 0; i < n - 1; i++)
         {
-            staging[at + i * 3] = centre;
-            staging[at + i * 3 + 1] = RadialVert(pts[i], r, uv);
-            staging[at + i * 3 + 2] = RadialVert(pts[i + 1], r, uv);
+            var next = RadialVert(pts[i + 1], r, uv);
+            staging[at + i * 4] = centre;
+            staging[at + i * 4 + 1] = RadialVert(pts[i], r, uv);
+            staging[at + i * 4 + 2] = next;
+            staging[at + i * 4 + 3] = next;
         }
         EndPiece(tex, at, count);
     }

@@ -7,7 +7,7 @@ using UiText = Lanebeat.Engine.UI.Text;
 namespace Lanebeat.Engine.Render;
 
 /// <summary>
-/// Turns the canvases of a UI world into textured triangles grouped in batches, ready for any GPU
+/// Turns the canvases of a UI world into textured quads grouped in batches, ready for any GPU
 /// layer: sprites (simple, 9-slice, filled horizontally, vertically or radially), flat fills and
 /// labels. Axis-aligned pieces are clipped to their masks on the CPU so they keep batching; rotated
 /// pieces and radial fills under a mask get a scissor. A piece joins an earlier batch of the same
@@ -221,14 +221,13 @@ public sealed partial class UiDrawList
                 uv.X + (c.xMax - r.xMin) / r.width * du, uv.Y + (r.yMax - c.yMin) / r.height * dv);
             r = c;
         }
-        var start = BeginPiece(6);
-        var tl = Vert(r.xMin, r.yMax, uv.X, uv.Y);
-        var tr = Vert(r.xMax, r.yMax, uv.Z, uv.Y);
-        var br = Vert(r.xMax, r.yMin, uv.Z, uv.W);
-        var bl = Vert(r.xMin, r.yMin, uv.X, uv.W);
-        staging[start] = tl; staging[start + 1] = bl; staging[start + 2] = br;
-        staging[start + 3] = tl; staging[start + 4] = br; staging[start + 5] = tr;
-        EndPiece(tex, start, 6);
+        // quads go to the GPU as (0, 1, 2) and (0, 2, 3)
+        var start = BeginPiece(4);
+        staging[start] = Vert(r.xMin, r.yMax, uv.X, uv.Y);
+        staging[start + 1] = Vert(r.xMin, r.yMin, uv.X, uv.W);
+        staging[start + 2] = Vert(r.xMax, r.yMin, uv.Z, uv.W);
+        staging[start + 3] = Vert(r.xMax, r.yMax, uv.Z, uv.Y);
+        EndPiece(tex, start, 4);
     }
 
     UiVertex Vert(float lx, float ly, float u, float v)

@@ -14,12 +14,12 @@ namespace Lanebeat.Engine.Render;
 /// </summary>
 public sealed class UiRenderer : IRenderPass
 {
-    const int GlTriangles = 0x0004;
+    const int GlQuads = 0x0007;
     const int GlOne = 1;
     const int GlSrcAlpha = 0x0302;
     const int GlOneMinusSrcAlpha = 0x0303;
     const int GlFuncAdd = 0x8006;
-    const int VerticesPerRun = 3000;
+    const int VerticesPerRun = 4000;
 
     readonly LabelCache labels;
     readonly LabelPageTextures pageTextures;
@@ -75,12 +75,13 @@ public sealed class UiRenderer : IRenderPass
                 scissorOn = b.scissor;
                 current = b.scissorRect;
             }
+            // quads are rlgl's default mode, so starting them never resets the texture just set
             Rlgl.SetTexture(TextureId(b.texture));
             for (var at = b.start; at < b.start + b.count; at += VerticesPerRun)
             {
                 var n = Math.Min(VerticesPerRun, b.start + b.count - at);
                 Rlgl.CheckRenderBatchLimit(n);
-                Rlgl.Begin(GlTriangles);
+                Rlgl.Begin(GlQuads);
                 for (var i = at; i < at + n; i++)
                 {
                     ref readonly var v = ref verts[i];

@@ -56,9 +56,9 @@ public class UiDrawListTests
         img.type = Image.Type.Sliced;
         var list = Build(ui);
         var v = list.Vertices.ToArray();
-        Assert.Equal(9 * 6, v.Length);
+        Assert.Equal(9 * 4, v.Length);
         // the first cell is the bottom-left corner: 10 x 10 target pixels, 10 x 10 sprite pixels
-        var corner = v.Take(6).ToArray();
+        var corner = v.Take(4).ToArray();
         Assert.Equal(10, corner.Max(p => p.x) - corner.Min(p => p.x), 3);
         Assert.Equal(10, corner.Max(p => p.y) - corner.Min(p => p.y), 3);
         Assert.Equal(10f / 200, corner.Max(p => p.u) - corner.Min(p => p.u), 4);
@@ -127,8 +127,8 @@ public class UiDrawListTests
         Assert.Equal(410, v.Max(p => p.x), 3);
         Assert.Equal(730, v.Min(p => p.y), 3);   // target y is down: the top half is 730..780
         Assert.Equal(780, v.Max(p => p.y), 3);
-        // two triangles: centre-top-corner and centre-corner-right
-        Assert.Equal(6, v.Length);
+        // two fan triangles (centre, top, corner) and (centre, corner, right), each as a quad
+        Assert.Equal(8, v.Length);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class UiDrawListTests
         var ui = new UiFixture();
         var view = ui.Node("View", ui.canvas, Vector2.Zero, new Vector2(720, 1560));
         ui.ImageNode("a", view);
-        Assert.Equal(6, Build(ui).VertexCount);
+        Assert.Equal(4, Build(ui).VertexCount);
 
         view.sceneObject.layer = Layers.HideUI;
         Assert.Equal(0, Build(ui).VertexCount);
