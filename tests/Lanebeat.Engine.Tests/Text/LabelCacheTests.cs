@@ -139,6 +139,22 @@ public sealed class LabelCacheTests
             p => p.Alpha == 255 && p.Red > 240 && p.Green > 220);
     }
 
+    [Fact]
+    public void Ideographs_follow_the_language_face_preference()
+    {
+        using var cache = NewCache();
+        var chinese = cache.Acquire("大小", Style); // both faces draw these two
+        Assert.Equal(FontRole.Han, cache.Measure("大小", Style).Lines[0].Runs[0].Face.Role);
+        cache.Fonts.HanDefault = FontRole.Japanese;
+        try
+        {
+            var japanese = cache.Acquire("大小", Style);
+            Assert.NotSame(chinese, japanese);
+            Assert.Equal(FontRole.Japanese, cache.Measure("大小", Style).Lines[0].Runs[0].Face.Role);
+        }
+        finally { cache.Fonts.HanDefault = FontRole.Han; }
+    }
+
     static void AssertNoOverlap(IReadOnlyList<Label> labels, LabelPage page)
     {
         foreach (var l in labels)

@@ -34,4 +34,5 @@ public sealed class Label
     internal LabelKey Key;
 }
 
-internal readonly record struct LabelKey(string Text, TextStyle Style);
+/// <summary>What a label's pixels depend on; the ideograph face preference is part of it (language switches).</summary>
+internal readonly record struct LabelKey(string Text, TextStyle Style, FontRole Han);

@@ -51,7 +51,7 @@ public sealed class LabelCache : IDisposable
     public Label Acquire(string text, in TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return Empty;
-        var key = new LabelKey(text, style.RasterKey);
+        var key = new LabelKey(text, style.RasterKey, shaper.Fonts.HanDefault);
         if (labels.TryGetValue(key, out var label))
         {
             if (label.RefCount++ == 0) Unidle(label);
