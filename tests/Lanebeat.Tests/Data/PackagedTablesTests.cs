@@ -14,6 +14,20 @@ public class PackagedTablesTests : DataTestBase
 
     static readonly LanguageID[] Formatted = { LanguageID.daily_day, LanguageID.coins_demand, LanguageID.check_needkey };
 
+    /// <summary>A comma inside a text would shift every later column of its row; rows must match their header.</summary>
+    [Fact]
+    public void Every_row_of_every_packaged_table_has_as_many_cells_as_its_header()
+    {
+        var folder = Path.Combine(Packaged, "csv");
+        foreach (var file in Directory.GetFiles(folder, "*.csv"))
+        {
+            var lines = File.ReadAllText(file).Split('\n').Where(l => !string.IsNullOrWhiteSpace(l)).ToArray();
+            var width = lines[0].Split(',').Length;
+            for (var i = 1; i < lines.Length; i++)
+                Assert.True(lines[i].Split(',').Length == width, $"{Path.GetFileName(file)} line {i + 1} does not have {width} cells");
+        }
+    }
+
     [Fact]
     public void Every_text_id_has_its_key_and_a_text_in_every_language_column()
     {
