@@ -140,6 +140,19 @@ public sealed class LabelCacheTests
     }
 
     [Fact]
+    public void An_outsized_label_gets_a_bigger_page_and_is_cut_to_it()
+    {
+        using var cache = NewCache(pageSize: 256);
+        var huge = cache.Acquire(string.Concat(Enumerable.Repeat("very long line ", 300)), Style);
+        var page = cache.Pages[huge.Page];
+        Assert.Equal(LabelCache.MaxPageSize, page.Width);
+        Assert.True(huge.Source.Right <= page.Width && huge.Source.Bottom <= page.Height);
+        // the rest of that page still takes ordinary labels
+        var small = cache.Acquire("ok", Style);
+        if (small.Page == huge.Page) AssertNoOverlap(new[] { huge, small }, page);
+    }
+
+    [Fact]
     public void Ideographs_follow_the_language_face_preference()
     {
         using var cache = NewCache();

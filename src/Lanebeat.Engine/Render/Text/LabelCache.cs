@@ -33,6 +33,8 @@ public sealed class LabelCache : IDisposable
     public int MaxIdle { get; set; } = 512;
     /// <summary>Pages made beyond this log a warning each (a leak of acquired labels, most likely).</summary>
     public int PageBudget { get; set; } = 8;
+    /// <summary>The largest page made for an outsized label (2048: 16 MB of pixels).</summary>
+    public const int MaxPageSize = 2048;
 
     public LabelCache(FontLibrary fonts, int pageSize = 1024)
     {
@@ -119,7 +121,9 @@ public sealed class LabelCache : IDisposable
             Evict(idleOldest);
         }
         int size = pageSize;
-        while (size < Math.Max(gw, gh) && size < 4096) size *= 2;
+        // an outsized label (a very long line) gets a page of its own, at most MaxPageSize, and is cut there
+        while (size < Math.Max(gw, gh) && size < MaxPageSize) size *= 2;
+        if (Math.Max(gw, gh) > size) Log.Warning($"label of {w}x{h} px is cut to {size - 2} px");
         var page = new LabelPage(pages.Count, size, size);
         pages.Add(page);
         if (pages.Count > PageBudget) Log.Warning($"label pages: {pages.Count} in use (budget {PageBudget})");
