@@ -149,4 +149,24 @@ public class RecordStorageTests : DataTestBase
         ctrl.WriteData();
         Assert.Equal(1000, JsonSerializer.Deserialize<UserData>(File.ReadAllText(UserPath), JsonDataTool.Options).goldCount);
     }
+
+    /// <summary>A record that refers to itself: the serializer refuses it, as it would any record it cannot write.</summary>
+    sealed class Looped : IData
+    {
+        public Looped next;
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_serialized_keeps_the_old_file_and_the_old_copy()
+    {
+        var path = RecordPath("odd.json");
+        JsonDataTool.WriteJson(path, new AppSetData { Sound = 1 });
+        var looped = new Looped();
+        looped.next = looped;
+
+        Assert.False(JsonDataTool.WriteJson(path, looped));
+
+        Assert.Contains("\"Sound\": 1", File.ReadAllText(path));
+        Assert.Contains("\"Sound\": 1", Preferences.GetString(path));
+    }
 }

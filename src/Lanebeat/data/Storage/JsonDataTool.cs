@@ -31,10 +31,13 @@ public static class JsonDataTool
     /// <summary>Lets a test cut a record write short part-way through.</summary>
     internal static Func<Stream, Stream> WrapWriteStream;
 
-    /// <summary>Writes the file and the preference copy; false when the file could not be written (the copy still is).</summary>
+    /// <summary>
+    /// Writes the file and the preference copy; false when the file could not be written (the copy
+    /// still is). A record that cannot be turned into text leaves both the file and the copy as they were.
+    /// </summary>
     public static bool WriteJson(string path, IData record)
     {
-        var text = "";
+        string text = null;
         var written = false;
         try
         {
@@ -52,6 +55,7 @@ public static class JsonDataTool
         {
             Log.Error("record " + path + " could not be written: " + e.Message);
         }
+        if (text == null) return false;
         Preferences.SetString(path, text);
         Preferences.Save();
         return written;
