@@ -44,13 +44,14 @@ public class UiFrameBench
         canvas.sceneObject.AddComponent<Canvas>();
         canvas.sceneObject.AddComponent<GraphicRaycaster>();
 
-        // a top bar and a bottom bar of sliced panels and icons from the common atlas
-        for (var i = 0; i < 20; i++)
+        // two top and two bottom bars of sliced panels from the common atlas (40 sprites)
+        var barRows = new[] { 730f, 670f, -670f, -730f };
+        for (var i = 0; i < 40; i++)
         {
-            var panel = Image(Node("bar" + i, canvas, new Vector2(-330 + (i % 10) * 72, i < 10 ? 720 : -720), new Vector2(64, 64)), atlases[0], "panel");
+            var panel = Image(Node("bar" + i, canvas, new Vector2(-330 + (i % 10) * 72, barRows[i / 10]), new Vector2(64, 56)), atlases[0], "panel");
             panel.type = Lanebeat.Engine.UI.Image.Type.Sliced;
         }
-        // a masked list of 40 rows: row panel, cover, two badges from three atlases, and one label each
+        // a masked list of 40 rows: row panel, cover, badge and progress fill from three atlases (160 sprites), and one label each
         var view = Node("Scroll View", canvas, Vector2.Zero, new Vector2(680, 1300));
         view.sceneObject.AddComponent<RectMask2D>();
         var content = Node("Content", view, new Vector2(0, 650), new Vector2(680, 40 * 110));

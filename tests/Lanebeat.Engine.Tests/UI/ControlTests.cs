@@ -12,14 +12,7 @@ public class ControlTests
     static (UiFixture ui, ScrollRect scroll, RectTransform content) List(ScrollRect.MovementType movement)
     {
         var ui = new UiFixture();
-        var view = ui.Node("Scroll View", ui.canvas, Vector2.Zero, new Vector2(400, 400));
-        view.sceneObject.AddComponent<Image>();
-        var content = ui.Node("Content", view, Vector2.Zero, new Vector2(400, 1200));
-        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0.5f, 1);
-        var scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.movementType = movement;
+        var (scroll, content) = ui.ScrollView(movement);
         ui.Frame();
         return (ui, scroll, content);
     }

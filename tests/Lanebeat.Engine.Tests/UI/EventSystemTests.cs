@@ -66,14 +66,7 @@ public class EventSystemTests
     public void Dragging_a_list_that_starts_on_a_button_scrolls_and_does_not_click()
     {
         var ui = new UiFixture();
-        var view = ui.Node("Scroll View", ui.canvas, Vector2.Zero, new Vector2(400, 400));
-        view.sceneObject.AddComponent<Image>();
-        view.sceneObject.AddComponent<RectMask2D>();
-        var content = ui.Node("Content", view, Vector2.Zero, new Vector2(400, 1200));
-        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0.5f, 1);
-        var scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.horizontal = false;
+        var (scroll, content) = ui.ScrollView();
         var row = ui.ImageNode("row", content, new Vector2(0, -300), new Vector2(400, 100));
         row.rectTransform.anchorMin = row.rectTransform.anchorMax = new Vector2(0.5f, 1);
         var button = row.sceneObject.AddComponent<Button>();

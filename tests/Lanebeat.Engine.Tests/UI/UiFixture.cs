@@ -37,6 +37,21 @@ sealed class UiFixture
     public Image ImageNode(string name, Transform parent, Vector2 pos = default, Vector2? size = null) =>
         Node(name, parent, pos, size).sceneObject.AddComponent<Image>();
 
+    /// <summary>A 400 x 400 masked vertical scroll view in the middle, with a 400 x 1200 content hung from its top.</summary>
+    public (ScrollRect scroll, RectTransform content) ScrollView(ScrollRect.MovementType movement = ScrollRect.MovementType.Elastic)
+    {
+        var view = Node("Scroll View", canvas, Vector2.Zero, new Vector2(400, 400));
+        view.sceneObject.AddComponent<Image>();
+        view.sceneObject.AddComponent<RectMask2D>();
+        var content = Node("Content", view, Vector2.Zero, new Vector2(400, 1200));
+        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0.5f, 1);
+        var scroll = view.sceneObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.movementType = movement;
+        return (scroll, content);
+    }
+
     public EventSystem events => EventSystem.For(engine);
 
     public void Frame() => engine.Step(1 / 60f);
