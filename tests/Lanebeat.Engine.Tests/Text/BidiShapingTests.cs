@@ -86,6 +86,7 @@ public sealed class BidiShapingTests
     [InlineData("게임", FontRole.Korean)]
     [InlineData("สวัสดี", FontRole.Thai)]
     [InlineData("Привет", FontRole.Latin)]
+    [InlineData("♪♥✓", FontRole.Han)]      // symbols fall back to the face that has them
     public void Each_script_gets_its_own_face(string text, FontRole role)
     {
         var runs = fx.Shaper.Layout(text, Style()).Lines[0].Runs;

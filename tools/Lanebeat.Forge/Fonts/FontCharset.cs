@@ -14,6 +14,8 @@ public static class FontCharset
         foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2030,
                      0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606 })
             yield return c;
+        // symbols players put in song names; only the CJK faces draw them, the others fall back there
+        foreach (var c in "✓♪♫♥♡○●◎◇◆□■△▲▽▼※〜") yield return c;
         for (int c = 0x200B; c <= 0x200F; c++) yield return c;
         for (int c = 0x2066; c <= 0x2069; c++) yield return c;
     }

@@ -18,7 +18,6 @@ public static unsafe class IcuText
     static delegate* unmanaged[Cdecl]<IntPtr, char*, int, byte, byte*, int*, void> bidiSetPara;
     static delegate* unmanaged[Cdecl]<IntPtr, int*, byte*> bidiGetLevels;
     static delegate* unmanaged[Cdecl]<IntPtr, byte> bidiGetParaLevel;
-    static delegate* unmanaged[Cdecl]<IntPtr, void> bidiClose;
     static delegate* unmanaged[Cdecl]<int, byte*, char*, int, int*, IntPtr> brkOpen;
     static delegate* unmanaged[Cdecl]<IntPtr, char*, int, int*, void> brkSetText;
     static delegate* unmanaged[Cdecl]<IntPtr, int> brkNext;
@@ -26,8 +25,9 @@ public static unsafe class IcuText
 
     static bool probed;
     static bool available;
-    static IntPtr bidi;      // one reusable paragraph object: all text work runs on the frame thread
-    static IntPtr lineBreak;
+    // reusable ICU objects, one set per thread (text work normally runs on the frame thread only)
+    [ThreadStatic] static IntPtr bidi;
+    [ThreadStatic] static IntPtr lineBreak;
 
     /// <summary>The ICU major version found (0 when none).</summary>
     public static int Version { get; private set; }
@@ -71,7 +71,6 @@ public static unsafe class IcuText
             bidiSetPara = (delegate* unmanaged[Cdecl]<IntPtr, char*, int, byte, byte*, int*, void>)F("ubidi_setPara");
             bidiGetLevels = (delegate* unmanaged[Cdecl]<IntPtr, int*, byte*>)F("ubidi_getLevels");
             bidiGetParaLevel = (delegate* unmanaged[Cdecl]<IntPtr, byte>)F("ubidi_getParaLevel");
-            bidiClose = (delegate* unmanaged[Cdecl]<IntPtr, void>)F("ubidi_close");
             brkOpen = (delegate* unmanaged[Cdecl]<int, byte*, char*, int, int*, IntPtr>)F("ubrk_open");
             brkSetText = (delegate* unmanaged[Cdecl]<IntPtr, char*, int, int*, void>)F("ubrk_setText");
             brkNext = (delegate* unmanaged[Cdecl]<IntPtr, int>)F("ubrk_next");
