@@ -103,6 +103,47 @@ public sealed class DownloadFlowTests : IDisposable
         Assert.False(File.Exists(music.PersistentFile("mp3/7.mp3")));
     }
 
+    /// <summary>
+    /// A content server that takes the connection and then says nothing: the address check gives up after
+    /// its time-out and the service time is tried; a download that stalls gives up too.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]   // only the check hangs: the service-time address downloads
+    [InlineData(true)]    // the download hangs as well: the window says so
+    public void A_content_server_that_never_answers_does_not_keep_the_window_loading(bool downloadHangs)
+    {
+        var song = File.ReadAllBytes(MusicFixture.ClickMp3);
+        stub = new StubHttpServer(async (_, stream) =>
+        {
+            if (stub.Requests == 1 || downloadHangs) await stub.Held;
+            var head = $"HTTP/1.1 200 OK\r\nContent-Length: {song.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+            await stream.WriteAsync(song);
+        });
+        Start(contentServerUrl: stub.BaseUrl);
+        // the time-outs run on the wall clock, which the test moves on; the loopback time service may take its time
+        AppSettings.Current.Set(ContentService.TimeServiceTimeoutMs, "600000");
+        var ready = PlaySong(7);
+        Assert.True(music.RunUntil(() =>
+        {
+            music.Device.Advance(TimeSpan.FromMilliseconds(50));
+            return ready.Count > 0 || !LoadingMp3Ctrl.Instance.NetWork;
+        }));
+        Assert.Equal(2, stub.Requests);   // one check, one download at the service time's address
+        if (downloadHangs)
+        {
+            Assert.Equal(LoadingMp3Ctrl.FailText, LoadingMp3Ctrl.Instance.Title);
+            Assert.Empty(ready);
+            Assert.False(File.Exists(music.PersistentFile("mp3/7.mp3")));
+            Assert.True(music.Game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "下载失败 "));
+        }
+        else
+        {
+            Assert.Equal([7], ready);
+            Assert.Equal(song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
+        }
+    }
+
     [Fact]
     public void Cancelling_the_window_keeps_the_download_but_starts_no_run()
     {

@@ -61,6 +61,8 @@ public sealed class MusicFixture : IDisposable
         settings.Set(AppSettings.ContentServerUrl, contentServerUrl ?? Server.BaseUrl);
         settings.Set(AppSettings.TimeServiceUrl, timeServiceUrl ?? Server.TimeUrl);
         settings.Set(ContentService.TimeServiceTimeoutMs, "2000");
+        settings.Set(ContentService.UrlCheckTimeoutMs, "2000");
+        settings.Set(ContentService.DownloadStallTimeoutMs, "2000");
         GameBoot.Boot(Game.Engine, settings);
         DataHooks.LogEvent = name => Events.Add(name);
         Game.Runner.StepFrames(2);

@@ -14,6 +14,10 @@ public sealed class StubHttpServer : IDisposable
     readonly Func<string, NetworkStream, Task> handler;
     readonly CancellationTokenSource stop = new();
     public int Requests;
+    readonly TaskCompletionSource held = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>A wait that lasts until the server is disposed: a handler awaits it to say nothing at all.</summary>
+    public Task Held => held.Task;
 
     public StubHttpServer(Func<string, NetworkStream, Task> handler)
     {
@@ -71,6 +75,7 @@ public sealed class StubHttpServer : IDisposable
     public void Dispose()
     {
         stop.Cancel();
+        held.TrySetResult();
         listener.Stop();
     }
 }

@@ -88,24 +88,40 @@ public partial class IEnumeratorMgr
     {
         var request = record.request;
         request.Send(engine.MainThread);
-        yield return request;
+        var silenceMs = AppSettings.Current.GetInt(ContentService.DownloadStallTimeoutMs, UrlPath.DefaultDownloadStallTimeoutMs);
+        var watch = new StallWatch(request, silenceMs);
+        yield return watch;
+        if (watch.IsStalled)
+        {
+            request.Abort();
+            // the transfer ends on its own thread and takes its part file with it
+            yield return request;
+        }
         if (!request.succeeded)
         {
-            Log.Error("下载失败 " + (request.error ?? "HTTP " + request.responseCode));
+            var why = watch.IsStalled ? $"no data from the server for {silenceMs} ms" : request.error ?? "HTTP " + request.responseCode;
+            Log.Error("下载失败 " + why);
             if (song) LoadingMp3Ctrl.Instance.SetTitle(true, record.SongID, true);
             yield break;
         }
         record.writeSuccess?.Invoke(record);
     }
 
-    /// <summary>GETs an address and reads only its status: 200 calls <paramref name="cb"/>, anything else <paramref name="cbErr"/>.</summary>
+    /// <summary>
+    /// GETs an address and reads only its status: 200 calls <paramref name="cb"/>; anything else, or no
+    /// answer within the configured time-out (10 s by default), <paramref name="cbErr"/>.
+    /// </summary>
     public void CheckURL(int songID, string url, GeturlCB cb, GeturlCBErr cbErr) => StartCoroutine(Check(songID, url, cb, cbErr));
 
     IEnumerator Check(int songID, string url, GeturlCB cb, GeturlCBErr cbErr)
     {
         var request = new WebGet(url, headersOnly: true).Send(engine.MainThread);
-        yield return request;
-        var ok = request.responseCode == 200 && request.error == null;
+        // a server that takes the connection and never answers counts as a refusal, so the service time is tried
+        var timeoutMs = AppSettings.Current.GetInt(ContentService.UrlCheckTimeoutMs, UrlPath.DefaultUrlCheckTimeoutMs);
+        var wait = new TimeoutAsyncOperationHelper(request, timeoutMs);
+        yield return wait;
+        if (wait.IsTimeout) Log.Warning($"the address check of song {songID} had no answer in {timeoutMs} ms");
+        var ok = !wait.IsTimeout && request.responseCode == 200 && request.error == null;
         request.Dispose();
         if (ok) cb?.Invoke(songID, url);
         else cbErr?.Invoke(songID);

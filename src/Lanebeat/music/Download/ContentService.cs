@@ -13,6 +13,8 @@ public static class ContentService
 {
     public const string ContentFolder = "contentFolder";
     public const string TimeServiceTimeoutMs = "timeServiceTimeoutMs";
+    public const string UrlCheckTimeoutMs = "urlCheckTimeoutMs";
+    public const string DownloadStallTimeoutMs = "downloadStallTimeoutMs";
 
     static ContentServerHost host;
     static bool tried;

@@ -22,6 +22,12 @@ public static class UrlPath
     public const string SongFolder = "/mp3/";
     public const string AuditionFolder = "/mp3/reviewList/";
     public const int DefaultTimeServiceTimeoutMs = 30000;
+
+    /// <summary>The loading window's close button shows after 10 s; by then a silent check has been given up.</summary>
+    public const int DefaultUrlCheckTimeoutMs = 10000;
+
+    /// <summary>A download whose server says nothing for this long has failed.</summary>
+    public const int DefaultDownloadStallTimeoutMs = 30000;
     static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
     static readonly JsonSerializerOptions TimeJson = new() { IncludeFields = true };
 

@@ -22,6 +22,7 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
     readonly CancellationTokenSource cancel = new();
     long received;
     long announced = -1;
+    long signs;
 
     public readonly string url;
 
@@ -43,6 +44,9 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
     public event Action<WebGet> completed;
 
     public override bool keepWaiting => !isDone;
+
+    /// <summary>Goes up whenever the server says something (its headers, each piece of the body): a stall watch reads it.</summary>
+    public long signsOfLife => Interlocked.Read(ref signs);
 
     /// <summary>A file on this machine, read off the frame loop like a download ("status" 200 when read).</summary>
     string localFile;
@@ -99,6 +103,7 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
         {
             if (localFile != null) return new Outcome(200, null, await File.ReadAllBytesAsync(localFile, cancel.Token).ConfigureAwait(false));
             using var reply = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            Interlocked.Increment(ref signs);
             var status = (long)reply.StatusCode;
             if (headersOnly || reply.StatusCode != HttpStatusCode.OK) return new Outcome(status, null, null);
             var length = reply.Content.Headers.ContentLength ?? -1;
@@ -150,6 +155,7 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
         {
             await to.WriteAsync(buffer.AsMemory(0, n), cancel.Token).ConfigureAwait(false);
             Interlocked.Add(ref received, n);
+            Interlocked.Increment(ref signs);
         }
     }
 
