@@ -82,12 +82,9 @@ public sealed partial class UiDrawList
         if (alpha <= 0.001f && g is not UiText) return;
 
         var worldBounds = rt.WorldBounds();
-        if (!worldBounds.Overlaps(new Rect(0, 0, targetWidth, targetHeight)))
-        {
-            // off the target (a parked view): keep its label alive without drawing it
-            if (g is UiText offText) TouchLabel(offText);
-            return;
-        }
+        // off the target (a parked view): its label goes idle in the cache, so a parked view holds
+        // no page space while reopening it soon still finds its pixels
+        if (!worldBounds.Overlaps(new Rect(0, 0, targetWidth, targetHeight))) return;
 
         m = rt.localToWorldMatrix;
         var radial = g is Image { type: Image.Type.Filled, fillMethod: Image.FillMethod.Radial360 };

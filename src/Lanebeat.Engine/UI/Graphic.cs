@@ -16,6 +16,12 @@ public abstract class Graphic : Component
 
     public RectTransform rectTransform => transform as RectTransform;
 
+    public override void Awake()
+    {
+        if (rectTransform == null)
+            Platform.Log.Warning($"{GetType().Name} on {sceneObject.transform.GetPath()} has no rect transform (give the node a \"rect\"); it draws nothing");
+    }
+
     /// <summary>The nearest canvas at or above this graphic.</summary>
     public Canvas canvas => sceneObject.GetComponentInParent<Canvas>();
 

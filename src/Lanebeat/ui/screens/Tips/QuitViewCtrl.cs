@@ -47,7 +47,9 @@ public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
                 Application.Quit();
                 break;
             case QuitMes.QuitClose:
+                AudioMgr.Instance.BtnSoun();
                 DisposeFrom();
+                // a paused run going on after "No" belongs to the play transitions, which have no such call yet
                 break;
         }
     }
