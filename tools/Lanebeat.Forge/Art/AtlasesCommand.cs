@@ -1,3 +1,4 @@
+using Lanebeat.Forge.Fonts;
 using SkiaSharp;
 
 namespace Lanebeat.Forge.Art;
@@ -26,10 +27,10 @@ public sealed class AtlasesCommand : IForgeCommand
     public int Run(string[] args)
     {
         string root = Program.RepoRoot();
-        string outDir = Arg(args, "--out") ?? Path.Combine(root, "src/Lanebeat/resources/Atlas");
-        string csvDir = Arg(args, "--csv") ?? Path.Combine(root, "src/Lanebeat/resources/csv");
-        string preview = Arg(args, "--preview");
-        string only = Arg(args, "--only");
+        string outDir = CommandArgs.Value(args, "--out") ?? Path.Combine(root, "src/Lanebeat/resources/Atlas");
+        string csvDir = CommandArgs.Value(args, "--csv") ?? Path.Combine(root, "src/Lanebeat/resources/csv");
+        string preview = CommandArgs.Value(args, "--preview");
+        string only = CommandArgs.Value(args, "--only");
         var tables = ArtTables.Load(csvDir);
         long total = 0;
         foreach (var atlas in All(tables))
@@ -43,12 +44,6 @@ public sealed class AtlasesCommand : IForgeCommand
         }
         Console.WriteLine($"total {total / 1024} KiB");
         return 0;
-    }
-
-    static string Arg(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }
 

@@ -33,9 +33,9 @@ public sealed class FontsCommand : IForgeCommand
     public int Run(string[] args)
     {
         string root = Program.RepoRoot();
-        string source = Arg(args, "--source") ?? "/usr/share/fonts";
-        string outDir = Arg(args, "--out") ?? Path.Combine(root, "src/Lanebeat/resources/Fonts");
-        string csvDir = Arg(args, "--csv") ?? Path.Combine(root, "src/Lanebeat/resources/csv");
+        string source = CommandArgs.Value(args, "--source") ?? "/usr/share/fonts";
+        string outDir = CommandArgs.Value(args, "--out") ?? Path.Combine(root, "src/Lanebeat/resources/Fonts");
+        string csvDir = CommandArgs.Value(args, "--csv") ?? Path.Combine(root, "src/Lanebeat/resources/csv");
         Directory.CreateDirectory(outDir);
 
         var texts = Directory.Exists(csvDir)
@@ -128,11 +128,5 @@ public sealed class FontsCommand : IForgeCommand
             sb.Append(l == "." ? "\n" : l + "\n");
         }
         return sb.ToString();
-    }
-
-    static string Arg(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

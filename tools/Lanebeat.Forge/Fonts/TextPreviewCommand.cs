@@ -41,8 +41,8 @@ public sealed class TextPreviewCommand : IForgeCommand
     public int Run(string[] args)
     {
         string root = Program.RepoRoot();
-        string outFile = Arg(args, "--out") ?? Path.Combine(root, "artifacts/text-preview.png");
-        string fontDir = Arg(args, "--fonts") ?? Path.Combine(root, "src/Lanebeat/resources/Fonts");
+        string outFile = CommandArgs.Value(args, "--out") ?? Path.Combine(root, "artifacts/text-preview.png");
+        string fontDir = CommandArgs.Value(args, "--fonts") ?? Path.Combine(root, "src/Lanebeat/resources/Fonts");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outFile))!);
         using var cache = new LabelCache(FontLibrary.LoadFolder(fontDir));
         var lines = Samples.ToList();
@@ -110,11 +110,5 @@ public sealed class TextPreviewCommand : IForgeCommand
                 .Where(c => c.Length > col).Select(c => c[col]);
             yield return (head[col], string.Join(" | ", parts));
         }
-    }
-
-    static string Arg(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -16,8 +16,7 @@ public sealed class TextWindowCommand : IForgeCommand
     public int Run(string[] args)
     {
         string root = Program.RepoRoot();
-        int i = Array.IndexOf(args, "--out");
-        string outFile = Path.GetFullPath(i >= 0 && i + 1 < args.Length ? args[i + 1] : Path.Combine(root, "artifacts/text-window.png"));
+        string outFile = Path.GetFullPath(CommandArgs.Value(args, "--out") ?? Path.Combine(root, "artifacts/text-window.png"));
         Directory.CreateDirectory(Path.GetDirectoryName(outFile)!);
         using var cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(root, "src/Lanebeat/resources/Fonts")));
         var style = new TextStyle(40, new TextColor(255, 244, 214)) with
