@@ -102,6 +102,12 @@ public class ViewFrameworkTests : IDisposable
         ui.Frames(2);
         Assert.Equal(1f, a._ui.localScale.X, 3);
 
+        // reopening a parked pop-up replays the pop-in
+        UIManager.Instance.Close(UIView.CoinsView);
+        UIManager.Instance.Open(UIView.CoinsView);
+        Assert.Equal(0f, a._ui.localScale.X);
+        Assert.Same(a, UIManager.Instance.GetView(UIView.CoinsView));
+
         UIManager.Instance.Open(UIView.EquipCoinsView);
         UIManager.Instance.Close(UIView.CoinsView);
         Assert.False(dim.enabled);   // closing either one switches the shared dimming off

@@ -92,6 +92,8 @@ public abstract class ViewBase : IView
     {
         if (_ui == null) return;
         Lanebeat.Engine.Tween.Tweens.Kill(_ui);
+        // gone from sight and touch at once, though the object itself goes at the end of the frame
+        _ui.sceneObject.SetActive(false);
         SceneObject.Destroy(_ui.sceneObject);
         _ui = null;
     }
