@@ -36,17 +36,18 @@ public static class Onsets
 {
     public const int Hop = 88;
 
-    public static double[][] Flux(Stereo s)
+    /// <param name="hop">frames per step (88 = 2 ms)</param>
+    public static double[][] Flux(Stereo s, int hop = Hop)
     {
         var low = Biquad.LowPass(200, 0.7);
         var midHp = Biquad.HighPass(200, 0.7);
         var midLp = Biquad.LowPass(1500, 0.7);
         var high = Biquad.HighPass(1500, 0.7);
-        var hops = s.Frames / Hop;
+        var hops = s.Frames / hop;
         var e = new double[3][];
         for (var b = 0; b < 3; b++) e[b] = new double[hops];
         for (var h = 0; h < hops; h++)
-            for (var i = h * Hop; i < (h + 1) * Hop; i++)
+            for (var i = h * hop; i < (h + 1) * hop; i++)
             {
                 var x = s.L[i] + s.R[i];
                 var l = low.Process(x);
@@ -56,7 +57,8 @@ public static class Onsets
                 e[1][h] += m * m;
                 e[2][h] += hi * hi;
             }
-        int[] window = [8, 4, 4]; // windows of 8-16 ms: long enough that noise alone does not look like an attack
+        // windows of 8-16 ms: long enough that noise alone does not look like an attack
+        var window = new[] { 16, 8, 8 }.Select(ms => Math.Max(1, ms * Hop / 2 / hop)).ToArray();
         var flux = new double[3][];
         for (var b = 0; b < 3; b++)
         {

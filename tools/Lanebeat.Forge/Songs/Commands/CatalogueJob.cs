@@ -16,8 +16,8 @@ public sealed record SongReport(int Id, string Title, string Style, double Bpm, 
 /// <summary>Writes charts, tables, songs, previews and sounds into the repository.</summary>
 public static class CatalogueJob
 {
-    /// <summary>Songs render side by side; each holds a few hundred MB of buffers, so eight at once stay well under 8 GB.</summary>
-    public const int MaxParallel = 8;
+    /// <summary>Songs render side by side; each holds up to a gigabyte of buffers at its peak, so five at once stay well under 8 GB.</summary>
+    public const int MaxParallel = 5;
 
     public static IEnumerable<CatalogueSong> Everything() => SongCatalogue.Songs.Prepend(SongCatalogue.MenuMusic);
 
@@ -80,9 +80,11 @@ public static class CatalogueJob
         {
             var median = songs.Select(r => r.Lufs).OrderBy(x => x).ElementAt(songs.Count / 2);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"loudness: median {median:0.0} LUFS, spread {songs.Min(r => r.Lufs) - median:+0.0;-0.0} .. {songs.Max(r => r.Lufs) - median:+0.0;-0.0} LU; highest peak {list.Max(r => r.PeakDb):0.0} dBFS"));
+                $"loudness: median {median:0.0} LUFS, spread {Signed(songs.Min(r => r.Lufs) - median)} .. {Signed(songs.Max(r => r.Lufs) - median)} LU; highest peak {list.Max(r => r.PeakDb):0.0} dBFS"));
         }
     }
+
+    private static string Signed(double v) => (Math.Round(v, 1) + 0.0).ToString("+0.0;-0.0;0.0", CultureInfo.InvariantCulture);
 
     private static string Trim(string s, int n) => s.Length <= n ? s : s[..n];
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lanebeat.Forge.Songs.Synth;
 
 namespace Lanebeat.Forge.Songs.Output;
@@ -11,28 +10,9 @@ public static class Mp3Encoder
 {
     public const int Kbps = 128;
 
-    public static void Encode(Stereo pcm, string path, ulong ditherSeed)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var tmp = path + ".part";
-        var psi = new ProcessStartInfo("lame", $"-r -s 44.1 --bitwidth 16 --signed --little-endian -m j -b {Kbps} --cbr -q 2 --silent - \"{tmp}\"")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        Process p;
-        try { p = Process.Start(psi)!; }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("lame is not installed (apt-get install lame); the committed MP3s need no encoder to play", e);
-        }
-        using (var stdin = p.StandardInput.BaseStream) stdin.Write(Pcm16(pcm, ditherSeed));
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"lame failed on {path}: {err}");
-        File.Move(tmp, path, overwrite: true);
-    }
+    public static void Encode(Stereo pcm, string path, ulong ditherSeed) =>
+        PipeEncoder.Run("lame", $"-r -s 44.1 --bitwidth 16 --signed --little-endian -m j -b {Kbps} --cbr -q 2 --silent - {{out}}",
+            Pcm16(pcm, ditherSeed), path, "apt-get install lame");
 
     /// <summary>Interleaved little-endian 16-bit samples with triangular dither from a fixed seed.</summary>
     public static byte[] Pcm16(Stereo pcm, ulong seed)

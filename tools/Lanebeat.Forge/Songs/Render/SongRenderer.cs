@@ -68,7 +68,7 @@ public static class SongRenderer
         drums = bass = harmony = lead = fx = null;
 
         var room = Reverb.Process(send, style.ReverbSize, 0.45);
-        mix.Mix(room, (float)(style.ReverbMix * 4), duckSoft);
+        mix.Mix(room, (float)(style.ReverbMix * 3), duckSoft);
         room = null;
         var echoes = StereoDelay.Process(echo, style.DelayBeats * 60 / score.Bpm, 0.38);
         mix.Mix(echoes, (float)(style.DelayMix * 2.5), duckSoft);
