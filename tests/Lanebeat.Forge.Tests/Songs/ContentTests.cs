@@ -1,0 +1,137 @@
+using Lanebeat.Engine.Platform;
+using Lanebeat.Forge.Songs;
+using Lanebeat.Forge.Songs.Catalogue;
+using Lanebeat.Forge.Songs.Charts;
+using Lanebeat.Forge.Songs.Compose;
+using Lanebeat.Forge.Songs.Output;
+using Lanebeat.Forge.Songs.Render;
+using Lanebeat.Forge.Songs.Sounds;
+using Lanebeat.Forge.Songs.Synth;
+
+namespace Lanebeat.Forge.Tests.Songs;
+
+[CollectionDefinition("game data", DisableParallelization = true)]
+public class GameDataCollection;
+
+/// <summary>
+/// The committed songs, charts, tables and sounds, read the way the game reads them (its table and chart
+/// readers, its MP3 decoder) from the repository's own resource folder.
+/// </summary>
+[Collection("game data")]
+public class ContentTests : IDisposable
+{
+    private static readonly string Root = Program.RepoRoot();
+    private readonly string _savedPackaged = AppPaths.PackagedData;
+
+    public ContentTests()
+    {
+        AppPaths.PackagedData = ContentPaths.Resources(Root);
+        Resources.ClearCache();
+        SingletonRegistry.ResetAll();
+    }
+
+    public void Dispose()
+    {
+        AppPaths.PackagedData = _savedPackaged;
+        Resources.ClearCache();
+        SingletonRegistry.ResetAll();
+    }
+
+    [Fact]
+    public void Every_song_row_has_its_audio_preview_chart_and_difficulty_row()
+    {
+        var rows = SongListMgr.Instance.GetData();
+        Assert.Equal(0, rows[0].id);
+        Assert.Equal(SongCatalogue.Songs.Select(s => s.Id), rows.Skip(1).Select(r => r.id));
+        Assert.True(File.Exists(ContentPaths.Mp3(Root, SongCatalogue.MenuMusic)), "menu music mp3/0.mp3 is missing");
+        foreach (var row in rows)
+        {
+            var difficulty = DifficultyMgr.Instance.GetSingleData(row.id);
+            Assert.True(difficulty != null, $"song {row.id} has no difficulty row");
+            Assert.Equal($"cover_{row.id}", row.icon);
+            if (row.id == 0) continue;
+            var entry = SongCatalogue.Find(row.id);
+            var audio = ContentPaths.Mp3(Root, entry);
+            Assert.True(File.Exists(audio), $"song {row.id}: {audio} is missing");
+            Assert.Equal(CatalogueSong.Packaged.Contains(row.id), audio.Contains(Path.Combine("resources", "mp3")));
+            Assert.True(File.Exists(ContentPaths.Preview(Root, row.id)), $"song {row.id} has no preview");
+            var chart = Mp3DataMgr.Instance.ReadChart(row.id);
+            Assert.True(chart != null, $"song {row.id} has no readable chart");
+            Assert.Equal(difficulty.bpm, chart.bpm);
+            Assert.InRange(row.ShortSongTime, 40, 200);
+            Assert.InRange(row.isGet, 0, 2);
+        }
+        foreach (var recommended in AccountSongList1Mgr.Instance.GetData())
+            Assert.NotNull(SongListMgr.Instance.GetSong(recommended.id));
+    }
+
+    public static TheoryData<int> SongIds => new(SongCatalogue.Songs.Select(s => s.Id));
+
+    [Theory]
+    [MemberData(nameof(SongIds))]
+    public void Committed_chart_is_what_the_generator_writes_and_reads_back_node_for_node(int id)
+    {
+        var composed = SongForge.Compose(SongCatalogue.Find(id));
+        var chart = Mp3DataMgr.Instance.ReadChart(id);
+        Assert.Equal((float)composed.Line.Bpm, chart.bpm);
+        Assert.Equal(composed.Entry.Title, chart.name);
+        var expected = composed.Nodes.Select(n => ((int)(n.Kind switch { NodeKind.Target => ChaptersType.Cl, NodeKind.Rest => ChaptersType.Empty, _ => ChaptersType.End }), n.Length));
+        Assert.Equal(expected, chart.main.Select(m => ((int)m.type, m.blockLength)));
+    }
+
+    [Fact]
+    public void Every_one_shot_sound_exists_and_starts_at_once()
+    {
+        var names = new[] { "btn1", "btn2", "btn3", "error", "gold", "overWin", "getgold", "4-1", "1-0" }
+            .Concat(EquipListMgr.Instance.GetData().Select(e => e.soundName)).Distinct().ToList();
+        Assert.Equal(OneShots.All().Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal), names.OrderBy(n => n, StringComparer.Ordinal));
+        foreach (var name in names)
+        {
+            var path = ContentPaths.Sound(Root, name);
+            Assert.True(File.Exists(path), $"{path} is missing");
+            var pcm = GameDecoder.Decode(path);
+            var firstMs = Enumerable.Range(0, 441).Max(i => Math.Abs(pcm.L[i]));
+            Assert.True(firstMs > 0.01, $"{name} is silent in its first 10 ms ({firstMs})");
+        }
+    }
+
+    /// <summary>
+    /// Decodes committed songs with the game's decoder and cross-correlates them with a fresh render of the
+    /// same notes placed on the chart's timeline (unit u at u's time from 0): the two agree within 5 ms only
+    /// because songs are rendered early by the decoder's 51 ms delay.
+    /// </summary>
+    [Theory]
+    [InlineData(2015)]
+    [InlineData(2108)] // swung
+    [InlineData(2131)]
+    public void Decoded_audio_lines_up_with_the_chart_within_5_ms(int id)
+    {
+        var entry = SongCatalogue.Find(id);
+        var decoded = GameDecoder.Decode(ContentPaths.Mp3(Root, entry));
+        var song = SongForge.Compose(entry);
+        var drop = song.PreviewSection.StartBar;
+        // only the notes around the first drop: enough to compare, quick to render
+        var excerpt = new Score { Bpm = song.Score.Bpm, Scale = song.Score.Scale, Sections = song.Score.Sections };
+        excerpt.Notes.AddRange(song.Score.Notes.Where(n => n.Unit >= (drop - 2) * Score.UnitsPerBar && n.Unit < (drop + 2) * Score.UnitsPerBar));
+        var reference = SongRenderer.Render(excerpt, song.Style, entry.Seed, 1);
+        var start = SongRenderer.FrameOf(song.Score, drop * Score.UnitsPerBar);
+        var length = Stereo.Rate * 3 / 2;
+        var maxLag = Stereo.Rate / 10;
+        double Correlation(int lag)
+        {
+            double xy = 0, xx = 0, yy = 0;
+            for (var i = start; i < start + length; i += 2)
+            {
+                double x = decoded.L[i + lag] + decoded.R[i + lag], y = reference.L[i] + reference.R[i];
+                xy += x * y; xx += x * x; yy += y * y;
+            }
+            return xy / Math.Sqrt(xx * yy + 1e-12);
+        }
+        var scores = new double[2 * maxLag + 1];
+        Parallel.For(0, scores.Length, k => scores[k] = Correlation(k - maxLag));
+        var best = Array.IndexOf(scores, scores.Max()) - maxLag;
+        var bestMs = best * 1000.0 / Stereo.Rate;
+        Assert.True(Math.Abs(bestMs) <= 5, $"song {id}: the decoded audio sits {bestMs:0.0} ms from the chart (correlation {scores.Max():0.00})");
+        Assert.True(scores.Max() > 0.5, $"song {id}: decoded audio and the chart's render barely match ({scores.Max():0.00})");
+    }
+}
