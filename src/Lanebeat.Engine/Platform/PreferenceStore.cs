@@ -27,9 +27,15 @@ public sealed class PreferenceStore
         {
             var text = File.ReadAllText(FilePath);
             if (string.IsNullOrWhiteSpace(text)) return;
-            if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("not an object");
-            foreach (var (key, node) in obj)
-                if (node is JsonValue v) values[key] = v;
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            // read property by property: a key written twice (a hand edit) keeps its last value instead of losing the file
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array or JsonValueKind.Null) continue;
+                if (values.ContainsKey(p.Name)) Log.Warning($"preference store {FilePath}: key {p.Name} appears twice; the last value is kept");
+                values[p.Name] = JsonValue.Create(p.Value.Clone());
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
         {

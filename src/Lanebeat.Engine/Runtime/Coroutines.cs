@@ -31,6 +31,9 @@ public sealed class Coroutine : YieldInstruction
 /// </summary>
 public sealed class CoroutineScheduler
 {
+    /// <summary>Frame steps are floats summed in double: three steps of 0.1f fall a hair short of 0.3f, yet are 0.3 s.</summary>
+    const double DeadlineSlack = 1e-6;
+
     readonly GameEngine engine;
     readonly List<Coroutine> running = new();
     int tickIndex = -1;
@@ -96,8 +99,8 @@ public sealed class CoroutineScheduler
         switch (co.waitingOn)
         {
             case null: return false;
-            case WaitForSeconds: return engine.Time.time < co.deadline;
-            case WaitForSecondsRealtime: return engine.Time.realtimeSinceStartup < co.deadline;
+            case WaitForSeconds: return engine.Time.timeAsDouble + DeadlineSlack < co.deadline;
+            case WaitForSecondsRealtime: return engine.Time.realtimeSinceStartup + DeadlineSlack < co.deadline;
             case CustomYieldInstruction custom:
                 try { return custom.keepWaiting; }
                 catch (Exception e)
@@ -139,7 +142,7 @@ public sealed class CoroutineScheduler
             }
             co.waitingOn = yielded;
             co.resumeNoEarlierThan = engine.Time.frameCount + 1;
-            if (yielded is WaitForSeconds w) co.deadline = engine.Time.time + w.seconds;
+            if (yielded is WaitForSeconds w) co.deadline = engine.Time.timeAsDouble + w.seconds;
             else if (yielded is WaitForSecondsRealtime r) co.deadline = engine.Time.realtimeSinceStartup + r.seconds;
             return;
         }

@@ -266,12 +266,14 @@ public sealed class GameEngine
         if (string.IsNullOrEmpty(nameOrPath)) return null;
         if (nameOrPath.Contains('/'))
         {
+            // a leading slash only says the path starts at a root ("/MainScript" is that root itself)
             var trimmed = nameOrPath.TrimStart('/');
             var slash = trimmed.IndexOf('/');
-            var rootName = trimmed[..slash];
+            var rootName = slash < 0 ? trimmed : trimmed[..slash];
             foreach (var root in roots)
             {
                 if (root.name != rootName || !root.activeInHierarchy) continue;
+                if (slash < 0) return root;
                 var found = root.transform.Find(trimmed[(slash + 1)..]);
                 if (found != null && found.sceneObject.activeInHierarchy) return found.sceneObject;
             }

@@ -10,9 +10,16 @@ public sealed class GameTime
     public float maximumDeltaTime = 1f / 3f;
 
     public float timeScale = 1f;
-    public float time { get; private set; }
+
+    // kept in double: a float sum of 1/60 s steps runs 0.4 % slow after an hour and 5 % fast after
+    // four and a half, which every timer and the game clock would inherit
+    double timeSum, unscaledSum;
+
+    public float time => (float)timeSum;
+    public double timeAsDouble => timeSum;
     public float deltaTime { get; private set; }
-    public float unscaledTime { get; private set; }
+    public float unscaledTime => (float)unscaledSum;
+    public double unscaledTimeAsDouble => unscaledSum;
     public float unscaledDeltaTime { get; private set; }
     public int frameCount { get; private set; }
 
@@ -25,9 +32,9 @@ public sealed class GameTime
         realtimeSinceStartup += rawSeconds;
         var step = Math.Min(rawSeconds, maximumDeltaTime);
         unscaledDeltaTime = step;
-        unscaledTime += step;
+        unscaledSum += step;
         deltaTime = step * Math.Max(0f, timeScale);
-        time += deltaTime;
+        timeSum += deltaTime;
         frameCount++;
     }
 }

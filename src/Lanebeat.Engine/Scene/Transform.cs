@@ -78,10 +78,11 @@ public class Transform
         set => localPosition = parentValue == null ? value : Vector3.Transform(value, parentValue.worldToLocalMatrix);
     }
 
+    /// <summary>The world rotation: the local turn first, then the parent's (a * b turns by b first).</summary>
     public Quaternion rotation
     {
-        get => parentValue == null ? localRotationValue : Quaternion.Normalize(localRotationValue * parentValue.rotation);
-        set => localRotation = parentValue == null ? value : Quaternion.Normalize(value * Quaternion.Inverse(parentValue.rotation));
+        get => parentValue == null ? localRotationValue : Quaternion.Normalize(parentValue.rotation * localRotationValue);
+        set => localRotation = parentValue == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value);
     }
 
     public Vector3 eulerAngles

@@ -8,6 +8,8 @@ public class PreferenceAndSystemTests
     [InlineData("{ \"coins\": ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\u0000\u0001 not json")]
+    [InlineData("{ \"deep\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] }")]
+    [InlineData("{ \"coins\": 1 } trailing")]
     public void A_corrupt_preference_file_gives_a_warning_and_an_empty_store_that_saves_over_it(string text)
     {
         var path = Path.Combine(Path.GetTempPath(), "lanebeat-prefs-" + Guid.NewGuid().ToString("N") + ".json");
@@ -23,6 +25,28 @@ public class PreferenceAndSystemTests
             store.SetInt("coins", 5);
             store.Save();
             Assert.Equal(5, new PreferenceStore(path).GetInt("coins"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_key_written_twice_keeps_its_last_value_with_a_warning()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "lanebeat-prefs-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, """{ "coins": 1, "name": "a", "coins": 2 }""");
+        var warnings = new List<string>();
+        Action<LogLevel, string> sink = (level, line) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(line); };
+        Log.AddSink(sink);
+        try
+        {
+            var store = new PreferenceStore(path);
+            Assert.Equal(2, store.GetInt("coins"));
+            Assert.Equal("a", store.GetString("name"));
+            Assert.Contains(warnings, w => w.Contains("coins"));
         }
         finally
         {

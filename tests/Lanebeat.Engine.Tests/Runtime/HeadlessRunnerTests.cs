@@ -44,4 +44,15 @@ public class HeadlessRunnerTests
         Assert.False(runner.RunUntil(() => false, maxFrames: 3));
         Assert.Equal(8, runner.Frame);
     }
+
+    [Fact]
+    public void Game_time_keeps_pace_with_the_frames_over_a_five_hour_session()
+    {
+        var time = new GameTime();
+        const int frames = 5 * 3600 * 60;
+        for (var i = 0; i < frames; i++) time.Advance(1 / 60f);
+        // what the frames add up to, within a float's resolution at five hours
+        Assert.InRange(time.time, 18000f - 0.01f, 18000f + 0.01f);
+        Assert.InRange(time.unscaledTime, 18000f - 0.01f, 18000f + 0.01f);
+    }
 }

@@ -46,6 +46,20 @@ public class LifecycleTests
     }
 
     [Theory]
+    [InlineData("/MainScript", "MainScript")]
+    [InlineData("/MainScript/CameraParent", "CameraParent")]
+    [InlineData("/", null)]
+    [InlineData("MainScript/", null)]
+    [InlineData("Nowhere/CameraParent", null)]
+    public void Find_takes_a_leading_slash_as_the_top_of_the_world(string path, string expected)
+    {
+        var engine = new GameEngine();
+        var root = new SceneObject("MainScript");
+        new SceneObject("CameraParent").transform.SetParent(root.transform, false);
+        Assert.Equal(expected, engine.Find(path)?.name);
+    }
+
+    [Theory]
     [InlineData(0, 90, 0)]
     [InlineData(30, 45, 60)]
     [InlineData(-20, 190, 10)]

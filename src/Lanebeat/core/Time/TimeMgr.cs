@@ -39,7 +39,7 @@ public class TimeMgr : Component
     public override void Awake()
     {
         Instance = this;
-        currentTime = engine.Time.time * 1000f;
+        currentTime = (float)(engine.Time.timeAsDouble * 1000);
         // the InterTimer sentinel is always the first head
         _mgr.Add(new TimeEvent(null, TimeState.InterTimer, TimeEvent.Never, 1, currentTime));
     }
@@ -83,7 +83,7 @@ public class TimeMgr : Component
         last.Next = e;
     }
 
-    public override void Update() => Tick(engine.Time.time * 1000f);
+    public override void Update() => Tick((float)(engine.Time.timeAsDouble * 1000));
 
     /// <summary>One frame's walk at clock value <paramref name="now"/> (ms).</summary>
     public void Tick(float now)
