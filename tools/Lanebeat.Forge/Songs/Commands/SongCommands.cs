@@ -109,6 +109,16 @@ public sealed class DecoderDelayCommand : IForgeCommand
             var frames = GameDecoder.MeasureDelayFrames(dir);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"decoder delay: {frames} frames = {frames * 1000.0 / 44100:0.00} ms (songs are placed for {GameDecoder.Mp3DelayFrames})"));
+            // the menu loop's seam: whatever the decoder adds beyond the loop's own frames plays as a gap on repeat
+            var menu = Path.Combine(ContentPaths.Mp3(Program.RepoRoot(), SongCatalogue.MenuMusic));
+            if (File.Exists(menu))
+            {
+                var loop = SongForge.Compose(SongCatalogue.MenuMusic);
+                var loopFrames = Render.SongRenderer.FrameOf(loop.Score, loop.Score.TotalUnits);
+                var extra = GameDecoder.Decode(menu).Frames - loopFrames;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"menu loop: {loopFrames} frames of music, the game's decoder adds {extra} ({extra * 1000.0 / 44100:0.0} ms of encoder delay and padding at the seam)"));
+            }
             return frames == GameDecoder.Mp3DelayFrames ? 0 : 1;
         }
         finally { Directory.Delete(dir, true); }
