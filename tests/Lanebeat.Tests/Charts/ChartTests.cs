@@ -83,6 +83,24 @@ public class ChartTests : DataTestBase
     {
         WriteResource("Json/song/8_all.json", Chart(8, "C-1[J],,empty[H]"));
         Assert.Null(Mp3DataMgr.Instance.ReadChart(8));
+        Assert.Null(((IDataCtrl)Mp3DataMgr.Instance).data);
+    }
+
+    /// <summary>Every node's time divides by the tempo: without a usable one the timeline would be empty or endless.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("\"bpm\": 0,")]
+    [InlineData("\"bpm\": -120,")]
+    [InlineData("\"bpm\": \"NaN\",")]
+    [InlineData("\"bpm\": \"Infinity\",")]
+    public void A_chart_without_a_usable_tempo_gives_no_chart_and_an_error_naming_the_song(string bpm)
+    {
+        WriteResource("Json/song/6_all.json",
+            "{ \"id\": 6, \"chapters\": [ { " + bpm + " \"periods\": [ { \"main\": \"C-1[J],empty[H]\" } ] } ] }");
+
+        Assert.Null(Mp3DataMgr.Instance.ReadChart(6));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Json/song/6_all") && l.Text.Contains("bpm"));
+        Assert.Null(((IDataCtrl)Mp3DataMgr.Instance).data);
     }
 
     [Fact]

@@ -154,16 +154,27 @@ public class CollectionRecordTests : DataTestBase
             SingInDataCtrl.Instance.SingIn();
             ChestDataMgr.Instance.UpdateFragData(3001, 3, 10);
             DataManager.AddChestKey(2);
+            DataManager.addHasKeys(1);
+            DataManager.setSongStar(2015, 3, GameModel.Full);
+            LocalDataScript.addLocalData("ad_reward_count", 4);
+            CustomDataCtrl.Instance.AddHistroyQueue(new Music { name = "mine", path = SongFile("mine") });
+            CustomDataCtrl.Instance.WriteData();
             var mp3 = Path.Combine(AppPaths.PersistentData, "mp3");
+            var audition = Path.Combine(AppPaths.PersistentData, "audition");
             Directory.CreateDirectory(mp3);
+            Directory.CreateDirectory(audition);
             File.WriteAllText(Path.Combine(mp3, "3001.mp3"), "x");
+            File.WriteAllText(Path.Combine(audition, "3001r.mp3"), "x");
 
             RecordWrites.ClearAll();
 
             Assert.Equal(1, wiped);
             Assert.False(Directory.Exists(mp3));
+            Assert.False(Directory.Exists(audition));
             Assert.False(Directory.Exists(JsonDir));
-            Assert.False(Preferences.HasKey("chestKey"));
+            foreach (var key in new[] { "chestKey", "getKeys", "2015_star", "ad_reward_count" })
+                Assert.False(Preferences.HasKey(key), key + " survived the wipe");
+            Assert.True(Assert.Single(CustomDataCtrl.Instance.data.histroyList).IsImportEntry);
             Assert.Equal(0, UserDataCtrl.Instance.data.goldCount);
             Assert.Equal(2016, EquipDataMgr.Instance.data.equipID);
             Assert.Equal(7, SingInDataCtrl.Instance.data.day);

@@ -39,6 +39,35 @@ public class RecordStorageTests : DataTestBase
         Assert.Equal(3, user.songDatas.Count);
     }
 
+    /// <summary>Stored files and their preference copies are read back by these names, in this order.</summary>
+    public static TheoryData<IData, string> KeyOrders => new()
+    {
+        { new UserData(), "FirstLogic FirstMiss FirstDied moveSpeed goldCount abGroup abString FirstDifficulty songDatas Language | songID Stars topScore difficultyModle" },
+        { new AppSetData(), "Sound Vibration" },
+        { new GradeData(), "grade lastCloseTime" },
+        { new SingInData(), "day lastSingInTime" },
+        { new AccountSongData { FirstSongIDs = { 1 } }, "FirstSongIDs" },
+        { new CustomData(), "histroyList | name duration size path author" },
+        { new EquipDatas { equipDatas = { new EquipData(1, 0, 0) } }, "equipID firstEquipID equipDatas | id progress isGet" },
+        { new SceneDatas(), "sceneID sceneDatas | id progress isGet" },
+        { new EquipFragmentData { fragmentList = { new Fragment() } }, "fragmentList | id num state" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyOrders))]
+    public void Records_are_written_indented_with_their_keys_in_field_order(IData record, string keys)
+    {
+        var text = JsonSerializer.Serialize(record, record.GetType(), JsonDataTool.Options);
+        using var doc = JsonDocument.Parse(text);
+        var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        var list = doc.RootElement.EnumerateObject().Select(p => p.Value).FirstOrDefault(v => v.ValueKind == JsonValueKind.Array && v.GetArrayLength() > 0 && v[0].ValueKind == JsonValueKind.Object);
+        if (list.ValueKind == JsonValueKind.Array) names.Add("|");
+        if (list.ValueKind == JsonValueKind.Array) names.AddRange(list[0].EnumerateObject().Select(p => p.Name));
+
+        Assert.Equal(keys, string.Join(" ", names));
+        Assert.Contains("\n  \"", text);
+    }
+
     public static TheoryData<string, string, int> Fallbacks => new()
     {
         // file content (null = no file), preference copy (null = none), coins expected

@@ -14,6 +14,9 @@ public static class DeviceLanguage
     /// <summary>Reads the environment; tests pass their own.</summary>
     public static Func<string, string> Environment = System.Environment.GetEnvironmentVariable;
 
+    static DeviceLanguage() =>
+        SingletonRegistry.TrackStatic("DeviceLanguage.Environment", () => Environment = System.Environment.GetEnvironmentVariable);
+
     public static int SystemCode()
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })

@@ -1,9 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace Lanebeat;
 
 /// <summary>Fragments of legendary guns won from chests.</summary>
-public class EquipFragmentData : IData
+public class EquipFragmentData : IData, IJsonOnDeserialized
 {
     public List<Fragment> fragmentList = new();
+
+    void IJsonOnDeserialized.OnDeserialized() => fragmentList = RecordLists.Clean(fragmentList, () => new List<Fragment>());
 
     public int GetFramenetNum(int id) => fragmentList.Find(f => f.id == id)?.num ?? 0;
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Lanebeat;
 
 /// <summary>One song file of the player's own music; also an entry of the imported-songs history.</summary>
@@ -12,13 +14,17 @@ public class Music
     /// <summary>The size that marks the history's import entry (it has no file).</summary>
     public const float ImportEntrySize = -9999;
 
+    [JsonIgnore]
     public bool IsImportEntry => size == ImportEntrySize;
 }
 
 /// <summary>The history of imported songs; the import entry always comes first.</summary>
-public class CustomData : IData
+public class CustomData : IData, IJsonOnDeserialized
 {
-    public List<Music> histroyList = new()
+    public List<Music> histroyList = WithImportEntry();
+
+    /// <summary>A history holding only the import entry, named in the language active now.</summary>
+    static List<Music> WithImportEntry() => new()
     {
         new Music
         {
@@ -27,6 +33,8 @@ public class CustomData : IData
             author = LanguageMgr.Instance.GetString(LanguageID.import_title),
         },
     };
+
+    void IJsonOnDeserialized.OnDeserialized() => histroyList = RecordLists.Clean(histroyList, WithImportEntry);
 }
 
 public class CustomDataCtrl : DataCtrl<CustomDataCtrl, CustomData>

@@ -6,6 +6,20 @@ namespace Lanebeat;
 /// </summary>
 public static class DataHooks
 {
+    // A hook points into one booted game; a fresh game (or test) must not call into the last one.
+    static DataHooks() => SingletonRegistry.TrackStatic("DataHooks", Clear);
+
+    static void Clear()
+    {
+        PlayingSongId = null;
+        ShowSongLoading = null;
+        RefreshSongScreen = null;
+        LogEvent = null;
+        SetCheckLanguage = null;
+        ClearAnalyticsRecord = null;
+        WriteAnalyticsRecord = null;
+    }
+
     /// <summary>The song target spawning is about to play or has just played (its ToPalyMp3Id).</summary>
     public static Func<int> PlayingSongId;
 

@@ -1,13 +1,16 @@
+using System.Text.Json.Serialization;
 using Lanebeat.Engine.Platform;
 
 namespace Lanebeat;
 
 /// <summary>Guns the record has touched and the equipped gun.</summary>
-public class EquipDatas : IData
+public class EquipDatas : IData, IJsonOnDeserialized
 {
     public int equipID = 2016;
     public int firstEquipID;
     public List<EquipData> equipDatas = new();
+
+    void IJsonOnDeserialized.OnDeserialized() => equipDatas = RecordLists.Clean(equipDatas, () => new List<EquipData>());
 
     /// <summary>The first entry of the gun; a fresh one is appended when there is none.</summary>
     public EquipData GetEquipDataByID(int id)
@@ -95,10 +98,14 @@ public class EquipDataMgr : DataCtrl<EquipDataMgr, EquipDatas>
 }
 
 /// <summary>Play scenes the record has touched and the chosen scene (6 = random).</summary>
-public class SceneDatas : IData
+public class SceneDatas : IData, IJsonOnDeserialized
 {
     public int sceneID = 3;
-    public List<SceneData> sceneDatas = new() { new SceneData(3, 0, 1) };
+    public List<SceneData> sceneDatas = StartingScenes();
+
+    static List<SceneData> StartingScenes() => new() { new SceneData(3, 0, 1) };
+
+    void IJsonOnDeserialized.OnDeserialized() => sceneDatas = RecordLists.Clean(sceneDatas, StartingScenes);
 
     public SceneData GetSceneDataByID(int id) => sceneDatas.Find(s => s.id == id);
 

@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Lanebeat;
 
 /// <summary>Coins, owned songs with their stars and scores, first-time flags and player settings.</summary>
-public class UserData : IData
+public class UserData : IData, IJsonOnDeserialized
 {
     public int FirstLogic;
     public int FirstMiss;
@@ -11,8 +13,16 @@ public class UserData : IData
     public int abGroup;
     public string abString = "Undefined";
     public int FirstDifficulty;
-    public List<UserSongData> songDatas = new() { new(2015, 0), new(2130, 0), new(2131, 0) };
+    public List<UserSongData> songDatas = StartingSongs();
     public int Language;
+
+    static List<UserSongData> StartingSongs() => new() { new(2015, 0), new(2130, 0), new(2131, 0) };
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        songDatas = RecordLists.Clean(songDatas, StartingSongs);
+        abString ??= "Undefined";
+    }
 
     public bool HasSong(int id) => songDatas.Exists(s => s.songID == id);
 
@@ -94,7 +104,9 @@ public class SingInData : IData
 }
 
 /// <summary>Recommended songs finished with at least 2 stars since the list was last emptied.</summary>
-public class AccountSongData : IData
+public class AccountSongData : IData, IJsonOnDeserialized
 {
     public List<int> FirstSongIDs = new();
+
+    void IJsonOnDeserialized.OnDeserialized() => FirstSongIDs ??= new List<int>();
 }

@@ -60,6 +60,9 @@ public static class RecordWrites
         UserDataCtrl.Instance.ClearData();
         ChestDataMgr.Instance.ClearData();
         AccountSongDataCtrl.Instance.ClearData();
+        // The imported-songs history is a record too; left alone it would outlive the wipe in memory
+        // and be written back when the custom music screen next closes.
+        CustomDataCtrl.Instance.ClearData();
 
         DeleteFolder(Path.Combine(AppPaths.PersistentData, "mp3"));
         DeleteFolder(Path.Combine(AppPaths.PersistentData, "audition"));

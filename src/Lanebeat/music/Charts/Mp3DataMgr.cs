@@ -35,7 +35,14 @@ public class Mp3DataMgr : DataCtrl<Mp3DataMgr>
             Log.Error("chart " + resourcePath + _songName + " has no first chapter with a first period; the song cannot be prepared");
             return null;
         }
-        current = record;
+        // Every node's time is its length divided by the tempo: without a usable one the timeline
+        // would be empty or never end.
+        if (!float.IsFinite(chapter.bpm) || chapter.bpm <= 0)
+        {
+            Log.Error("chart " + resourcePath + _songName + " has no usable bpm (" + chapter.bpm.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                      "); the song cannot be prepared");
+            return null;
+        }
         oneMp3 = new OneMp3
         {
             id = record.id,
@@ -50,6 +57,7 @@ public class Mp3DataMgr : DataCtrl<Mp3DataMgr>
             Log.Error("chart " + resourcePath + _songName + " has an element without \"[\"; the song cannot be prepared");
             return null;
         }
+        current = record;
         return oneMp3;
     }
 
