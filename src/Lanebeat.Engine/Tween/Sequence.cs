@@ -82,14 +82,31 @@ public sealed class Sequence : Tweener
     {
         if (loopIndex != lastLoop)
         {
+            // a frame that crosses a loop's end first plays that loop out, so its last values and
+            // callbacks happen every loop, not only in the final one
+            if (loopIndex > lastLoop && loopType == LoopType.Restart)
+                for (var loop = lastLoop; loop < loopIndex && isActive; loop++)
+                {
+                    if (loop > lastLoop) Rewind(entries);
+                    PlayTo(duration);
+                }
             lastLoop = loopIndex;
-            foreach (var e in entries)
-            {
-                e.fired = false;
-                e.tween?.Rewind();
-            }
+            Rewind(entries);
         }
-        var time = t * duration;
+        PlayTo(t * duration);
+    }
+
+    static void Rewind(List<Entry> entries)
+    {
+        foreach (var e in entries)
+        {
+            e.fired = false;
+            e.tween?.Rewind();
+        }
+    }
+
+    void PlayTo(float time)
+    {
         // entries in insertion order: appends come first in time, so starts and callbacks keep their order
         for (var i = 0; i < entries.Count && isActive; i++)
         {
@@ -107,6 +124,18 @@ public sealed class Sequence : Tweener
             e.fired = true;
             e.tween.GoTo(time - e.at);
         }
+    }
+
+    /// <summary>Whether a tween of this timeline (or of one nested in it) works on <paramref name="target"/>.</summary>
+    internal bool Holds(object target)
+    {
+        foreach (var e in entries)
+        {
+            if (e.tween == null) continue;
+            if (Equals(e.tween.target, target)) return true;
+            if (e.tween is Sequence inner && inner.Holds(target)) return true;
+        }
+        return false;
     }
 
     protected override void OnKilled()

@@ -65,13 +65,15 @@ public sealed class TweenSystem : IFrameSystem
         foreach (var t in added.ToArray()) if (t.isActive) action(t);
     }
 
-    /// <summary>Stops every tween of a target; returns how many.</summary>
+    /// <summary>Stops every tween of a target, and every sequence that moves it; returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {
         var n = 0;
-        ForEach(t => { if (Equals(t.target, target)) { t.Kill(complete); n++; } });
+        ForEach(t => { if (Works(t, target)) { t.Kill(complete); n++; } });
         return n;
     }
+
+    static bool Works(Tweener t, object target) => Equals(t.target, target) || (t is Sequence s && s.Holds(target));
 
     public int KillById(object id, bool complete = false)
     {
@@ -83,7 +85,7 @@ public sealed class TweenSystem : IFrameSystem
     public bool IsTweening(object target)
     {
         var found = false;
-        ForEach(t => { if (Equals(t.target, target)) found = true; });
+        ForEach(t => { if (Works(t, target)) found = true; });
         return found;
     }
 

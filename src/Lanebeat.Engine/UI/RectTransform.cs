@@ -23,7 +23,8 @@ public class RectTransform : Transform
     // apart from someone moving localPosition directly.
     Vector3 lastLocal;
     bool writing;
-    Vector2 lastSize = new(100, 100);
+    // children are laid out in this rectangle: its size and its pivot (which sets where it starts)
+    Rect lastRect = new(-50, -50, 100, 100);
     bool screenRoot;
 
     public Vector2 anchorMin { get => anchorMinValue; set { if (anchorMinValue == value) return; anchorMinValue = value; Relayout(); } }
@@ -100,7 +101,7 @@ public class RectTransform : Transform
         sizeDelta = d;
     }
 
-    /// <summary>Puts localPosition where the anchors say and lays out the children when the size changed.</summary>
+    /// <summary>Puts localPosition where the anchors say and lays out the children when the rectangle changed.</summary>
     void Relayout()
     {
         var ap = AnchorReference() + anchoredValue;
@@ -113,9 +114,9 @@ public class RectTransform : Transform
             writing = false;
             lastLocal = localPosition;
         }
-        var size = Size();
-        if (size == lastSize) return;
-        lastSize = size;
+        var r = rect;
+        if (r.Equals(lastRect)) return;
+        lastRect = r;
         if (!moved) MarkDirty();
         for (var i = 0; i < childCount; i++)
             if (GetChild(i) is RectTransform child) child.Relayout();

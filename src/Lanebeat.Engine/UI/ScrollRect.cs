@@ -127,7 +127,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (m_Dragging && inertia && dt > 0)
         {
             var newVelocity = (content.anchoredPosition - m_PrevPosition) / dt;
-            m_Velocity = Vector2.Lerp(m_Velocity, newVelocity, Math.Min(1f, dt * 10));
+            // smoothed by elapsed time, not by frames: one long frame weighs what the short ones it replaces would
+            m_Velocity = Vector2.Lerp(m_Velocity, newVelocity, 1 - MathF.Exp(-10 * dt));
         }
         if (content.anchoredPosition != m_PrevPosition)
         {

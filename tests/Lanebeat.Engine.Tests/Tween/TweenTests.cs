@@ -134,6 +134,64 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_looping_sequence_plays_each_loop_to_its_end_and_calls_back_every_loop()
+    {
+        float v = 0;
+        var log = new List<string>();
+        var seq = Tweens.Sequence(engine)
+            .InsertCallback(0, () => log.Add("begin"))
+            .Append(Tweens.To(() => v, x => v = x, 10, 1f, engine).SetEase(Ease.Linear).OnComplete(() => log.Add($"moved {v}")))
+            .AppendCallback(() => log.Add("end"))
+            .SetLoops(3);
+
+        Frames(12, 0.3f);   // steps of 0.3 s never land on a loop's end
+
+        Assert.Equal(new[] { "begin", "moved 10", "end", "begin", "moved 10", "end", "begin", "moved 10", "end" }, log);
+        Assert.True(seq.isComplete);
+    }
+
+    [Theory]
+    [InlineData(false, 5f, false)]
+    [InlineData(true, 10f, true)]
+    public void Killing_a_target_also_kills_the_sequence_moving_it(bool complete, float x, bool calledBack)
+    {
+        var rt = (RectTransform)new SceneObject("row", new RectTransform(), engine).transform;
+        var called = false;
+        var seq = Tweens.Sequence(engine)
+            .Append(rt.MoveAnchoredX(10, 1f).SetEase(Ease.Linear))
+            .AppendCallback(() => called = true);
+        Frames(2);
+
+        Assert.True(Tweens.IsTweening(rt));
+        Assert.Equal(1, Tweens.Kill(rt, complete));
+        Frames(6);
+
+        Assert.Equal(x, rt.anchoredPosition.X, 3);
+        Assert.Equal(calledBack, called);
+        Assert.False(seq.isActive);
+        Assert.False(Tweens.IsTweening(rt));
+    }
+
+    [Fact]
+    public void A_tween_completed_or_killed_from_its_own_callbacks_ends_once()
+    {
+        float v = 0;
+        var ends = new List<string>();
+        var fromUpdate = Tweens.To(() => v, x => v = x, 10, 1f, engine).SetEase(Ease.Linear);
+        fromUpdate.OnUpdate(() => fromUpdate.Complete()).OnComplete(() => ends.Add("complete")).OnKill(() => ends.Add("kill"));
+        float w = 0;
+        var fromComplete = Tweens.To(() => w, x => w = x, 1, 0.25f, engine);
+        fromComplete.OnComplete(() => fromComplete.Kill()).OnKill(() => ends.Add("kill 2"));
+
+        Frames(3);
+
+        Assert.Equal(10, v);
+        Assert.Equal(1, w);
+        Assert.Equal(new[] { "complete", "kill", "kill 2" }, ends);
+        Assert.Equal(0, TweenSystem.For(engine).Count);
+    }
+
+    [Fact]
     public void A_tween_on_a_destroyed_object_stops_quietly()
     {
         var obj = new SceneObject("gone", null, engine);

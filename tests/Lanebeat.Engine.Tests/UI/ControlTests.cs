@@ -67,6 +67,44 @@ public class ControlTests
         Assert.InRange(content.anchoredPosition.Y, 0f, 800.5f);
     }
 
+    /// <summary>
+    /// Flings unrestricted content upward at 1200 px/s for 0.2 s and lets it coast to rest; with a
+    /// hitch, the last 0.1 s of the drag come as one frame, or the first coasting frame lasts 0.1 s.
+    /// </summary>
+    static float FlingDistance(string hitch)
+    {
+        var (ui, scroll, content) = List(ScrollRect.MovementType.Unrestricted);
+        void Step(float dt, Vector2? pointer = null, bool? held = null)
+        {
+            if (pointer != null) ui.engine.Input.SetPointer(UiFixture.Screen(pointer.Value));
+            if (held != null) ui.engine.Input.SetPointerHeld(held.Value);
+            ui.engine.Step(dt);
+        }
+        var p = C - new Vector2(0, 200);
+        Step(1 / 60f, p, true);
+        for (var i = 0; i < (hitch == "drag" ? 7 : 12); i++)
+        {
+            var dt = hitch == "drag" && i == 6 ? 0.1f : 1 / 60f;
+            p += new Vector2(0, 1200 * dt);
+            Step(dt, p);
+        }
+        Step(1 / 60f, p, false);
+        var start = content.anchoredPosition.Y;
+        Step(hitch == "coast" ? 0.1f : 1 / 60f);
+        for (var i = 0; i < 600 && scroll.velocity != Vector2.Zero; i++) Step(1 / 60f);
+        return content.anchoredPosition.Y - start;
+    }
+
+    [Theory]
+    [InlineData("drag")]
+    [InlineData("coast")]
+    public void A_hitch_neither_stops_nor_doubles_a_fling(string hitch)
+    {
+        var smooth = FlingDistance("none");
+        Assert.InRange(smooth, 400f, 700f);   // most of 1200 px/s, over the half-second the deceleration gives
+        Assert.InRange(FlingDistance(hitch), smooth * 0.95f, smooth * 1.05f);
+    }
+
     [Theory]
     [InlineData(Slider.Direction.LeftToRight, -100f, 0f, 2.5f)]
     [InlineData(Slider.Direction.LeftToRight, 200f, 0f, 10f)]

@@ -59,6 +59,26 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Moving_the_parents_pivot_keeps_anchored_children_on_the_parents_rectangle()
+    {
+        var ui = new UiFixture();
+        var row = ui.Node("row", ui.canvas, Vector2.Zero, new Vector2(400, 100));
+        var label = ui.Node("label", row, Vector2.Zero, new Vector2(50, 50));
+        var fill = ui.Node("fill", row);
+        fill.anchorMin = Vector2.Zero;
+        fill.anchorMax = Vector2.One;
+        fill.sizeDelta = Vector2.Zero;
+
+        // hang the row from its top edge, as a list does with its rows: same size, the rectangle moves down
+        row.pivot = new Vector2(0.5f, 1);
+
+        var rowBox = row.WorldBounds();
+        Assert.Equal(rowBox.center, label.WorldBounds().center);
+        Assert.Equal(new[] { rowBox.xMin, rowBox.yMin, rowBox.xMax, rowBox.yMax },
+            new[] { fill.WorldBounds().xMin, fill.WorldBounds().yMin, fill.WorldBounds().xMax, fill.WorldBounds().yMax }, new Near());
+    }
+
+    [Fact]
     public void Offsets_and_size_with_current_anchors_edit_the_same_layout()
     {
         var ui = new UiFixture();

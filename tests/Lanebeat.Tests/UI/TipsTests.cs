@@ -44,6 +44,23 @@ public class TipsTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_asked_for_during_the_previous_ones_hold_gets_its_own_rise_and_hold()
+    {
+        TipsViewViewCtrl.SetDes("first");
+        ui.game.Runner.StepSeconds(0.6f);            // risen, 0.27 s into its half-second hold
+        TipsViewViewCtrl.SetDes("second");
+        Assert.Equal(0, Toast.image.anchoredPosition.Y);
+
+        ui.game.Runner.StepSeconds(0.5f);            // the first toast's close would have come by now
+        Assert.Equal(AppLayers.UI, Toast._ui.sceneObject.layer);
+        Assert.Equal("second", Toast.des.text);
+        Assert.True(Toast.image.anchoredPosition.Y >= 100);
+
+        ui.game.Runner.StepSeconds(0.5f);
+        Assert.Equal(AppLayers.HideUI, Toast._ui.sceneObject.layer);
+    }
+
+    [Fact]
     public void No_toast_is_shown_while_a_run_is_played()
     {
         GameLogic.Instance.State = GameState.BlockRun;

@@ -15,6 +15,10 @@ public class TipsViewViewCtrl : ViewCtrl<TipsViewViewCtrl>
     public float nowPosY;
     public float speed = 300;
 
+    // each toast's close is for that toast only: one started during the previous toast's hold must not
+    // be parked by the previous toast's pending close
+    int shown;
+
     public override UIView _UIType => UIView.TipsView;
 
     public TipsViewViewCtrl()
@@ -42,6 +46,7 @@ public class TipsViewViewCtrl : ViewCtrl<TipsViewViewCtrl>
         Tips.image.anchoredPosition = new Vector2(p.X, startPosY);
         Playing = true;
         nowPosY = startPosY;
+        shown++;
     }
 
     /// <summary>The smoothed per-frame step (milliseconds).</summary>
@@ -53,7 +58,8 @@ public class TipsViewViewCtrl : ViewCtrl<TipsViewViewCtrl>
         Tips.image.anchoredPosition = new Vector2(p.X, nowPosY);
         if (nowPosY < endPosY) return;
         Playing = false;
-        if (IEnumeratorMgr.Instance != null) IEnumeratorMgr.Instance.InvokeCall(0.5f, CloseFrom);
+        var toast = shown;
+        if (IEnumeratorMgr.Instance != null) IEnumeratorMgr.Instance.InvokeCall(0.5f, () => { if (toast == shown && !Playing) CloseFrom(); });
         else CloseFrom();
     }
 }
