@@ -22,7 +22,19 @@ public sealed class AudioClip
     public int channels { get; }
     public long samples { get; }
 
+    /// <summary>
+    /// The frames a loop repeats, [loopStart, loopEnd): the sound itself, without an MP3 decoder's lead-in
+    /// or the encoder's padding (see <see cref="Mp3Gapless"/>); the whole clip for other files.
+    /// </summary>
+    public long loopStart { get; }
+    public long loopEnd { get; }
+
+    /// <summary>True when repeating the whole clip would put a gap at the seam.</summary>
+    internal bool loopTrimmed => loopStart > 0 || loopEnd < samples;
+
     public bool destroyed { get; private set; }
+
+    Task<byte[]> loopWav;
 
     /// <summary>Raised once when the clip is destroyed, so backends drop what they decoded from it.</summary>
     internal event Action<AudioClip> Destroyed;
@@ -36,7 +48,19 @@ public sealed class AudioClip
         frequency = info.SampleRate;
         channels = info.Channels;
         samples = info.Frames;
+        var range = fileType == ".mp3" ? Mp3Gapless.SoundRange(data, info.Frames) : null;
+        (loopStart, loopEnd) = range ?? (0, info.Frames);
     }
+
+    /// <summary>
+    /// The loop's frames as a WAV file, which the decoder repeats sample-exactly; made once, off the frame
+    /// loop (a minute of music takes ~0.1 s to decode). Null when the clip does not decode.
+    /// </summary>
+    internal Task<byte[]> LoopWav() => loopWav ??= Task.Run(() =>
+    {
+        var pcm = AudioDecoder.DecodePcm16(data, fileType, loopStart, loopEnd);
+        return pcm == null ? null : WavWriter.Encode(pcm, frequency, channels);
+    });
 
     public static readonly string[] Extensions = [".mp3", ".wav", ".ogg"];
 
@@ -85,6 +109,7 @@ public sealed class AudioClip
     {
         if (clip == null || clip.destroyed) return;
         clip.destroyed = true;
+        clip.loopWav = null;
         var handlers = clip.Destroyed;
         clip.Destroyed = null;
         handlers?.Invoke(clip);

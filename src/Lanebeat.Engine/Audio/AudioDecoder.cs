@@ -52,16 +52,37 @@ static unsafe class AudioDecoder
         finally { bytes.Free(); }
     }
 
-    /// <summary>The whole clip decoded into a playable sound (needs the audio device).</summary>
-    public static Sound DecodeSound(byte[] data, string fileType)
+    /// <summary>Frames [from, to) decoded to interleaved 16-bit samples; null when the data does not decode. Needs no device.</summary>
+    public static short[] DecodePcm16(byte[] data, string fileType, long from = 0, long to = long.MaxValue)
+    {
+        var wave = LoadWave(data, fileType);
+        if (wave.Data == null) return null;
+        try
+        {
+            Raylib.WaveFormat(ref wave, (int)wave.SampleRate, 16, (int)wave.Channels);
+            var frames = (long)wave.SampleCount;   // frames (the binding kept the old name)
+            from = Math.Clamp(from, 0, frames);
+            to = Math.Clamp(to, from, frames);
+            var ch = (int)wave.Channels;
+            return new ReadOnlySpan<short>((short*)wave.Data + from * ch, checked((int)((to - from) * ch))).ToArray();
+        }
+        finally { Raylib.UnloadWave(wave); }
+    }
+
+    static Wave LoadWave(byte[] data, string fileType)
     {
         Span<byte> type = stackalloc byte[8];
         var n = System.Text.Encoding.ASCII.GetBytes(fileType, type);
         type[n] = 0;
-        Wave wave;
         fixed (byte* t = type)
         fixed (byte* d = data)
-            wave = Raylib.LoadWaveFromMemory((sbyte*)t, d, data.Length);
+            return Raylib.LoadWaveFromMemory((sbyte*)t, d, data.Length);
+    }
+
+    /// <summary>The whole clip decoded into a playable sound (needs the audio device).</summary>
+    public static Sound DecodeSound(byte[] data, string fileType)
+    {
+        var wave = LoadWave(data, fileType);
         if (wave.Data == null) return default;
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);

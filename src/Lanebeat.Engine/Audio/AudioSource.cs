@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     AudioClip clipField;
     IMusicVoice voice;
     AudioClip voiceClip;
+    bool voiceLoops;
     float volumeField = 1;
     bool muteField;
     bool loopField;
@@ -74,11 +75,13 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clipField == null) return;
-        if (voice == null || voiceClip != clipField)
+        // a loop is opened as one (its range has no lead-in); switching loop on or off opens the voice anew
+        if (voice == null || voiceClip != clipField || voiceLoops != loopField)
         {
             CloseVoice();
-            voice = Audio.Backend.OpenMusic(clipField);
+            voice = Audio.Backend.OpenMusic(clipField, loopField);
             voiceClip = clipField;
+            voiceLoops = loopField;
             if (voice == null) return;
             voice.Looping = loopField;
             ApplyVolume();

@@ -9,8 +9,12 @@ public interface IAudioBackend : IDisposable
     /// <summary>The stopwatch song clocks interpolate with, in ms (silent: game time).</summary>
     double NowMs { get; }
 
-    /// <summary>A streaming voice for music; null when the clip cannot be opened.</summary>
-    IMusicVoice OpenMusic(AudioClip clip);
+    /// <summary>
+    /// A streaming voice for music; null when the clip cannot be opened. A voice opened to
+    /// <paramref name="loop"/> plays the clip's loop range (<see cref="AudioClip.loopStart"/> ..
+    /// <see cref="AudioClip.loopEnd"/>), so it comes round without the decoder's lead-in.
+    /// </summary>
+    IMusicVoice OpenMusic(AudioClip clip, bool loop = false);
 
     /// <summary>Plays the clip once, overlapping whatever else is sounding.</summary>
     void PlayOneShot(AudioClip clip, float volume);

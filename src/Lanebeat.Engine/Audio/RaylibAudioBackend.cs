@@ -41,10 +41,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public bool HasDevice => !disposed;
     public double NowMs => stopwatch.Elapsed.TotalMilliseconds;
 
-    public IMusicVoice OpenMusic(AudioClip clip)
+    public IMusicVoice OpenMusic(AudioClip clip, bool loop = false)
     {
         if (clip == null || disposed) return null;
-        var voice = RaylibMusicVoice.Open(this, clip);
+        var voice = loop && clip.loopTrimmed ? RaylibMusicVoice.OpenLoop(this, clip) : RaylibMusicVoice.Open(this, clip);
         if (voice == null)
         {
             Log.Warning($"audio {clip.name}: could not open a music stream");
@@ -116,49 +116,76 @@ public sealed class RaylibAudioBackend : IAudioBackend
     }
 }
 
-/// <summary>A raylib music stream over a private native copy of the clip's file.</summary>
+/// <summary>
+/// A raylib music stream over a private native copy of the clip's file. A loop whose clip has a lead-in
+/// streams the clip's loop range instead, as a WAV made off the frame loop: until it is ready (a tenth of
+/// a second for a minute of music) the voice counts as playing and sounds nothing.
+/// </summary>
 sealed class RaylibMusicVoice : IMusicVoice
 {
     readonly RaylibAudioBackend owner;
+    readonly AudioClip clip;
     Music music;
     NativeBytes bytes;
+    Task<byte[]> pending;
+    double pendingSeekMs;
     bool playing;
     bool paused;
     bool ended;
+    bool looping;
+    bool broken;
+    bool disposed;
     float volume = 1;
 
-    RaylibMusicVoice(RaylibAudioBackend owner, Music music, NativeBytes bytes)
+    RaylibMusicVoice(RaylibAudioBackend owner, AudioClip clip, double durationMs)
     {
         this.owner = owner;
-        this.music = music;
-        this.bytes = bytes;
-        this.music.Looping = false;
-        DurationMs = Raylib.GetMusicTimeLength(music) * 1000.0;
+        this.clip = clip;
+        DurationMs = durationMs;
     }
 
-    public static unsafe RaylibMusicVoice Open(RaylibAudioBackend owner, AudioClip clip)
+    public static RaylibMusicVoice Open(RaylibAudioBackend owner, AudioClip clip)
     {
-        var bytes = AudioDecoder.Pin(clip.data);
-        var music = AudioDecoder.OpenStream(clip.fileType, bytes);
-        if (!Raylib.IsMusicValid(music))
-        {
-            if (music.CtxData != null) Raylib.UnloadMusicStream(music);
-            bytes.Free();
-            return null;
-        }
-        return new RaylibMusicVoice(owner, music, bytes);
+        var voice = new RaylibMusicVoice(owner, clip, 0);
+        if (!voice.OpenStream(clip.data, clip.fileType)) return null;
+        voice.DurationMs = Raylib.GetMusicTimeLength(voice.music) * 1000.0;
+        return voice;
     }
 
-    public double DurationMs { get; }
+    public static RaylibMusicVoice OpenLoop(RaylibAudioBackend owner, AudioClip clip) =>
+        new(owner, clip, (clip.loopEnd - clip.loopStart) * 1000.0 / clip.frequency) { looping = true, pending = clip.LoopWav() };
 
-    public double PositionMs => ended ? DurationMs : Raylib.GetMusicTimePlayed(music) * 1000.0;
+    unsafe bool OpenStream(byte[] data, string fileType)
+    {
+        var copy = AudioDecoder.Pin(data);
+        var opened = AudioDecoder.OpenStream(fileType, copy);
+        if (!Raylib.IsMusicValid(opened))
+        {
+            if (opened.CtxData != null) Raylib.UnloadMusicStream(opened);
+            copy.Free();
+            return false;
+        }
+        music = opened;
+        bytes = copy;
+        music.Looping = looping;
+        Raylib.SetMusicVolume(music, volume);
+        return true;
+    }
+
+    public double DurationMs { get; private set; }
+
+    public double PositionMs => ended ? DurationMs : pending != null ? pendingSeekMs : Raylib.GetMusicTimePlayed(music) * 1000.0;
 
     public bool IsPlaying => playing;
 
     public bool Looping
     {
-        get => music.Looping;
-        set => music.Looping = value;
+        get => looping;
+        set
+        {
+            looping = value;
+            if (pending == null) music.Looping = value;
+        }
     }
 
     public float Volume
@@ -167,15 +194,18 @@ sealed class RaylibMusicVoice : IMusicVoice
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            Raylib.SetMusicVolume(music, volume);
+            if (pending == null) Raylib.SetMusicVolume(music, volume);
         }
     }
 
     public void Play()
     {
         if (playing) return;
-        if (paused) Raylib.ResumeMusicStream(music);
-        else Raylib.PlayMusicStream(music);
+        if (pending == null)
+        {
+            if (paused) Raylib.ResumeMusicStream(music);
+            else Raylib.PlayMusicStream(music);
+        }
         ended = false;
         paused = false;
         playing = true;
@@ -184,14 +214,15 @@ sealed class RaylibMusicVoice : IMusicVoice
     public void Pause()
     {
         if (!playing) return;
-        Raylib.PauseMusicStream(music);
+        if (pending == null) Raylib.PauseMusicStream(music);
         playing = false;
         paused = true;
     }
 
     public void Stop()
     {
-        Raylib.StopMusicStream(music);
+        if (pending == null) Raylib.StopMusicStream(music);
+        pendingSeekMs = 0;
         playing = false;
         paused = false;
         ended = false;
@@ -200,12 +231,15 @@ sealed class RaylibMusicVoice : IMusicVoice
     public void Seek(double ms)
     {
         ended = false;
-        Raylib.SeekMusicStream(music, (float)(Math.Clamp(ms, 0, DurationMs) / 1000.0));
+        ms = Math.Clamp(ms, 0, DurationMs);
+        if (pending != null) pendingSeekMs = ms;
+        else Raylib.SeekMusicStream(music, (float)(ms / 1000.0));
     }
 
     /// <summary>Feeds the stream; raylib stops a stream that ran out, which is how the end shows.</summary>
     internal void Refill()
     {
+        if (broken || disposed || (pending != null && !TryFinishLoop())) return;
         if (!playing) return;
         Raylib.UpdateMusicStream(music);
         if (!Raylib.IsMusicStreamPlaying(music))
@@ -215,13 +249,42 @@ sealed class RaylibMusicVoice : IMusicVoice
         }
     }
 
+    /// <summary>Opens the loop's stream once it is made; true when the voice has a stream to feed.</summary>
+    bool TryFinishLoop()
+    {
+        if (!pending.IsCompleted) return false;
+        var wav = pending.IsCompletedSuccessfully ? pending.Result : null;
+        pending = null;
+        // a loop that cannot be made still plays, with the seam the whole clip has
+        if (wav == null || !OpenStream(wav, ".wav"))
+        {
+            Log.Warning($"audio {clip.name}: its loop could not be made; it repeats whole");
+            if (!OpenStream(clip.data, clip.fileType))
+            {
+                Log.Warning($"audio {clip.name}: could not open a music stream");
+                broken = true;
+                playing = false;
+                ended = true;
+                DurationMs = 0;
+                return false;
+            }
+            DurationMs = Raylib.GetMusicTimeLength(music) * 1000.0;
+        }
+        if (pendingSeekMs > 0) Raylib.SeekMusicStream(music, (float)(pendingSeekMs / 1000.0));
+        if (playing) Raylib.PlayMusicStream(music);
+        return true;
+    }
+
     public unsafe void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        pending = null;
+        owner.Close(this);
         if (music.CtxData == null) return;
         Raylib.UnloadMusicStream(music);
         music = default;
         bytes.Free();
         bytes = default;
-        owner.Close(this);
     }
 }

@@ -15,10 +15,11 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>One-shots asked for so far (what a test can see of sounds nobody hears).</summary>
     public int OneShotsPlayed { get; private set; }
 
-    public IMusicVoice OpenMusic(AudioClip clip)
+    public IMusicVoice OpenMusic(AudioClip clip, bool loop = false)
     {
         if (clip == null) return null;
-        var voice = new SilentVoice(this, clip.length * 1000.0);
+        var frames = loop ? clip.loopEnd - clip.loopStart : clip.samples;
+        var voice = new SilentVoice(this, clip.frequency > 0 ? frames * 1000.0 / clip.frequency : 0) { Looping = loop };
         voices.Add(voice);
         return voice;
     }

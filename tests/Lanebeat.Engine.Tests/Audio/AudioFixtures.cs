@@ -5,6 +5,12 @@ static class AudioFixtures
     /// <summary>A two-second mono click track (32 kbit/s MP3, encoder tag included), 8 KB.</summary>
     public static string ClickMp3 => RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/click2s.mp3");
 
+    /// <summary>
+    /// One second of a 441 Hz tone at 22 050 Hz, a whole number of periods, so it repeats seamlessly:
+    /// 22 050 frames encoded by lame (64 kbit/s, with its tag frame, 576 frames of delay, 990 of padding).
+    /// </summary>
+    public static string LoopMp3 => RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/loop1s.mp3");
+
     public static string RepoFile(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
