@@ -58,14 +58,17 @@ public static class TemplateJson
         return new Vector2(n[0], n[1]);
     }
 
-    /// <summary>[x, y, z], or [x, y] with z 0, or one number for all three (a uniform scale).</summary>
+    /// <summary>
+    /// [x, y, z]; or [x, y] with z from the fallback (0 for a position, 1 for a scale, so a flat node
+    /// is not squashed to nothing); or one number for all three (a uniform scale).
+    /// </summary>
     public static Vector3 Vec3(JsonElement obj, string key, Vector3 fallback = default)
     {
         if (!Has(obj, key)) return fallback;
         var v = obj.GetProperty(key);
         if (v.ValueKind == JsonValueKind.Number) return new Vector3(v.GetSingle());
         var n = Numbers(v, key, 2, 3);
-        return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0);
+        return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : fallback.Z);
     }
 
     /// <summary>Four numbers, e.g. 9-slice borders [left, bottom, right, top].</summary>

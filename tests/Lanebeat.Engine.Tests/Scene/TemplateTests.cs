@@ -103,6 +103,19 @@ public class TemplateTests : IDisposable
         Assert.Equal(before, runner.Engine.Roots.Count);
     }
 
+    [Theory]
+    [InlineData("\"scale\": [2, 3]", 2, 3, 1)]
+    [InlineData("\"scale\": 2", 2, 2, 2)]
+    [InlineData("\"pos\": [2, 3]", 1, 1, 1)]
+    public void A_flat_scale_keeps_depth_1_so_the_node_stays_invertible(string field, float x, float y, float z)
+    {
+        res.Write("Prefabs/Flat.json", "{ \"name\": \"Flat\", " + field + " }");
+        var flat = Templates.Instantiate("Prefabs/Flat");
+        Assert.Equal(new Vector3(x, y, z), flat.transform.localScale);
+        var p = new Vector3(4, 5, 6);
+        Assert.True(Vector3.Distance(p, flat.transform.InverseTransformPoint(flat.transform.TransformPoint(p))) < 1e-4f);
+    }
+
     [Fact]
     public void A_missing_template_gives_null()
     {

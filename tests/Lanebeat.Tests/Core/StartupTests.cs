@@ -125,6 +125,19 @@ public class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Start_up_removes_what_a_killed_write_left_beside_the_records()
+    {
+        var record = Path.Combine(game.Data, "json", "userData.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(record)!);
+        File.WriteAllText(record, "{}");
+        File.WriteAllText(AtomicFile.TempPathFor(record), "{ \"coi");
+        File.WriteAllText(AtomicFile.TempPathFor(Path.Combine(game.Data, "prefs.json")), "{");
+        Boot();
+        Assert.Equal(new[] { "userData.json" }, Directory.GetFiles(Path.GetDirectoryName(record)!).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFiles(game.Data, "*.tmp"));
+    }
+
+    [Fact]
     public void Closing_saves_the_preferences()
     {
         Boot();

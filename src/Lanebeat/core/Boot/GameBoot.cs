@@ -20,7 +20,9 @@ public static class GameBoot
         engine.MakeCurrent();
         AppSettings.Current = settings;
         DataManager.isShowGM = settings.GetBool(AppSettings.IsShowGM);
+        // half-written files of a killed run: the preference store sits at the top, the records in json/
         AtomicFile.SweepLeftovers(AppPaths.PersistentData);
+        AtomicFile.SweepLeftovers(JsonDataTool.josnDir);
         engine.Quitting += SaveOnQuit;
         BuildStartScene(settings);
     }
