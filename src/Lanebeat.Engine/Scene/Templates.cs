@@ -21,6 +21,7 @@ public static class Templates
 {
     static readonly Dictionary<string, ComponentReader> Readers = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<JsonElement, Transform>> TransformMakers = new(StringComparer.Ordinal);
+    static readonly List<Func<Transform, Transform>> DefaultTransforms = new();
     static readonly Dictionary<string, (string text, JsonDocument doc)> Parsed = new(StringComparer.Ordinal);
     static readonly object Gate = new();
 
@@ -38,6 +39,15 @@ public static class Templates
     public static void RegisterTransformMaker(string key, Func<JsonElement, Transform> maker)
     {
         lock (Gate) TransformMakers[key] = maker ?? throw new ArgumentNullException(nameof(maker));
+    }
+
+    /// <summary>
+    /// A node with no transform key asks <paramref name="maker"/> for its transform, given its parent's
+    /// (null: no opinion, a plain transform). Lets a kind of transform hand itself down to its children.
+    /// </summary>
+    public static void RegisterDefaultTransform(Func<Transform, Transform> maker)
+    {
+        lock (Gate) DefaultTransforms.Add(maker ?? throw new ArgumentNullException(nameof(maker)));
     }
 
     public static bool IsRegistered(string type)
@@ -130,7 +140,7 @@ public static class Templates
         var path = parentPath.Length == 0 ? name : parentPath + "/" + name;
         try
         {
-            var transform = MakeTransform(node);
+            var transform = MakeTransform(node, parent);
             var obj = new SceneObject(name, transform);
             // parent first, so a failure below still leaves the node inside the tree that gets removed
             if (parent != null) obj.transform.SetParent(parent, false);
@@ -154,12 +164,15 @@ public static class Templates
         catch (InvalidOperationException e) { throw new TemplateException(template, path, e.Message, e); }
     }
 
-    static Transform MakeTransform(JsonElement node)
+    static Transform MakeTransform(JsonElement node, Transform parent)
     {
         lock (Gate)
         {
             foreach (var (key, maker) in TransformMakers)
                 if (node.TryGetProperty(key, out var value)) return maker(value);
+            if (parent != null)
+                foreach (var maker in DefaultTransforms)
+                    if (maker(parent) is { } made) return made;
         }
         return null;
     }

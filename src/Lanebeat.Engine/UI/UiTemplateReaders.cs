@@ -9,7 +9,7 @@ namespace Lanebeat.Engine.UI;
 /// Template support for UI nodes. A node under a canvas carries "rect": { "anchorMin": [x,y],
 /// "anchorMax": [x,y], "pivot": [x,y], "pos": [x,y], "size": [w,h] } (every key optional; anchors
 /// and pivot default to the centre, size to 100 x 100; "offsetMin"/"offsetMax" may replace pos and
-/// size for stretched nodes). Component types: Canvas, Raycaster, CanvasGroup, Image, Text, Button,
+/// size for stretched nodes); a node without "rect" under a rect node fills its parent. Component types: Canvas, Raycaster, CanvasGroup, Image, Text, Button,
 /// Slider, ScrollRect, Mask, RectMask, PointerTrigger. Paths inside a component ("content",
 /// "handle", "target") are relative to the component's own node.
 /// </summary>
@@ -21,6 +21,7 @@ public static class UiTemplateReaders
     internal static void Register()
     {
         Templates.RegisterTransformMaker("rect", MakeRect);
+        Templates.RegisterDefaultTransform(static parent => parent is RectTransform ? Filling() : null);
         Templates.RegisterComponent("Canvas", (_, _) => new Canvas());
         Templates.RegisterComponent("Raycaster", (_, _) => new GraphicRaycaster());
         Templates.RegisterComponent("CanvasGroup", ReadCanvasGroup);
@@ -49,6 +50,9 @@ public static class UiTemplateReaders
         if (TemplateJson.Has(json, "rot")) rt.localEulerAngles = new Vector3(0, 0, TemplateJson.Float(json, "rot"));
         return rt;
     }
+
+    /// <summary>A node under a rect node without a "rect" of its own fills its parent (a label on its button).</summary>
+    static RectTransform Filling() => new() { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero };
 
     static Component ReadCanvasGroup(SceneObject obj, JsonElement j) => new CanvasGroup
     {

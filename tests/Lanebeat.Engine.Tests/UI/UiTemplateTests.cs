@@ -57,6 +57,23 @@ public class UiTemplateTests
         Assert.False(text.raycastTarget);
     }
 
+    [Fact]
+    public void A_node_without_a_rect_under_a_rect_fills_its_parent_and_takes_hits()
+    {
+        var root = Build("""
+        { "name": "V", "rect": { "anchorMin": [0,0], "anchorMax": [1,1] }, "components": [ { "type": "Canvas" }, { "type": "Raycaster" } ],
+          "children": [ { "name": "Btn", "rect": { "pos": [100, 0], "size": [200, 80] }, "children": [
+            { "name": "Label", "components": [ { "type": "Image" } ], "children": [ { "name": "Icon", "pos": [10, 5, 0] } ] } ] } ] }
+        """);
+        var label = root.transform.Find("Btn/Label") as RectTransform;
+        Assert.NotNull(label);
+        var box = label.WorldBounds();
+        Assert.Equal((360f, 740f, 560f, 820f), (box.xMin, box.yMin, box.xMax, box.yMax));
+        Assert.Same(label.sceneObject, EventSystem.For(root.engine).Raycast(new Vector2(400, 800))?.sceneObject);
+        var icon = root.transform.Find("Btn/Label/Icon") as RectTransform;
+        Assert.Equal(new Vector2(10, 5), icon?.anchoredPosition);
+    }
+
     [Theory]
     [InlineData("""{ "name": "A", "rect": {}, "components": [ { "type": "Image", "imageType": "tiled" } ] }""", "unknown image type")]
     [InlineData("""{ "name": "A", "rect": {}, "components": [ { "type": "ScrollRect", "content": "Nope" } ] }""", "no such node")]
