@@ -20,6 +20,9 @@ public sealed class LabelCache : IDisposable
         set => shared = value;
     }
 
+    /// <summary>The shared cache if something has made it, else null (never loads fonts).</summary>
+    public static LabelCache SharedIfMade => shared;
+
     public static readonly Label Empty = new() { Text = "" };
 
     readonly Dictionary<LabelKey, Label> labels = new();

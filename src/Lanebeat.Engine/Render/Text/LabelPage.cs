@@ -20,7 +20,8 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
 /// <summary>
 /// One shared bitmap that many labels are drawn into, packed in shelves (rows of one height class).
-/// Freed space returns to its shelf; empty shelves at the bottom give their height back.
+/// Freed space returns to its shelf; neighbouring empty shelves join, a label taking a much taller empty
+/// shelf leaves the rest as a new one, and empty shelves at the bottom give their height back.
 /// </summary>
 public sealed class LabelPage : IDisposable
 {
@@ -79,11 +80,16 @@ public sealed class LabelPage : IDisposable
         if (best == null)
         {
             if (nextY + hc > Height) return false;
-            best = new Shelf { Y = nextY, Height = hc };
-            best.Free.Add((0, Width));
-            shelves.Add(best);
+            best = NewShelf(shelves.Count, nextY, hc);
             nextY += hc;
             bestSlot = 0;
+        }
+        else if (best.Height > hc + hc / 2)
+        {
+            // an empty shelf much taller than the label (freed rows joined together): keep only the
+            // label's height class and give the rest back as an empty shelf below it
+            NewShelf(shelves.IndexOf(best) + 1, best.Y + hc, best.Height - hc);
+            best.Height = hc;
         }
         var (fx, fw) = best.Free[bestSlot];
         if (fw == w) best.Free.RemoveAt(bestSlot);
@@ -92,10 +98,19 @@ public sealed class LabelPage : IDisposable
         return true;
     }
 
+    Shelf NewShelf(int at, int y, int height)
+    {
+        var shelf = new Shelf { Y = y, Height = height };
+        shelf.Free.Add((0, Width));
+        shelves.Insert(at, shelf);
+        return shelf;
+    }
+
     public void Free(PixelRect rect)
     {
-        var shelf = shelves.Find(s => s.Y == rect.Y);
-        if (shelf == null) return;
+        int at = shelves.FindIndex(s => s.Y == rect.Y);
+        if (at < 0) return;
+        var shelf = shelves[at];
         var free = shelf.Free;
         int i = 0;
         while (i < free.Count && free[i].X < rect.X) i++;
@@ -110,6 +125,20 @@ public sealed class LabelPage : IDisposable
         {
             free[i - 1] = (free[i - 1].X, free[i - 1].W + free[i].W);
             free.RemoveAt(i);
+        }
+        if (shelf.IsEmpty(Width))
+        {
+            // neighbouring empty shelves become one, so rows freed by short labels can take a tall one
+            if (at + 1 < shelves.Count && shelves[at + 1].IsEmpty(Width))
+            {
+                shelf.Height += shelves[at + 1].Height;
+                shelves.RemoveAt(at + 1);
+            }
+            if (at > 0 && shelves[at - 1].IsEmpty(Width))
+            {
+                shelves[at - 1].Height += shelf.Height;
+                shelves.RemoveAt(at);
+            }
         }
         while (shelves.Count > 0 && shelves[^1].IsEmpty(Width))
         {

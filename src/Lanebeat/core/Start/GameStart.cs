@@ -38,6 +38,7 @@ public static class GameStart
         main.AddComponent<IEnumeratorMgr>();
         main.AddComponent<TimeMgr>();
         main.AddComponent<AndroidManager>();
+        main.AddComponent<LanguageFonts>();
     }
 
     static void SetLanguage() => LanguageMgr.Instance.SetSystemLanguage();
