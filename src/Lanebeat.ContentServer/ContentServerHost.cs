@@ -45,6 +45,17 @@ public sealed class ContentServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(k => k.Listen(options.Address, options.Port));
         var app = builder.Build();
         var files = new ContentFiles(options);
+        // songs and the time are only ever read: anything but GET is refused before routing looks at the path
+        app.Use(async (context, next) =>
+        {
+            if (HttpMethods.IsGet(context.Request.Method))
+            {
+                await next(context).ConfigureAwait(false);
+                return;
+            }
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            context.Response.Headers.Allow = "GET";
+        });
         app.MapGet("/" + TimePath, () => Results.Json(TimeReply.At(options.Time.GetUtcNow())));
         app.MapGet("/{**address}", (HttpContext context) => files.Serve(context.Request.Path.Value));
         app.MapFallback(() => Results.BadRequest());

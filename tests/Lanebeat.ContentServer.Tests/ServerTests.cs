@@ -89,6 +89,21 @@ public class ServerTests : IClassFixture<ServerFixture>
         Assert.True(status is 400 or 404, $"{target} answered {status}");
     }
 
+    [Theory]
+    [InlineData("HEAD")]
+    [InlineData("POST")]
+    [InlineData("PUT")]
+    [InlineData("DELETE")]
+    public async Task Only_GET_is_served_other_methods_are_not_allowed(string method)
+    {
+        foreach (var url in new[] { server.Url(Stamp(0), "/mp3/", "12.mp3"), server.Host.TimeUrl })
+        {
+            using var reply = await server.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), url));
+            Assert.Equal(HttpStatusCode.MethodNotAllowed, reply.StatusCode);
+            Assert.Equal(["GET"], reply.Content.Headers.Allow);
+        }
+    }
+
     [Fact]
     public async Task The_time_service_answers_the_server_clock_in_milliseconds_under_data_t()
     {

@@ -64,7 +64,7 @@ public sealed class DownloadFlowTests : IDisposable
         Assert.True(File.Exists(music.PersistentFile("mp3/7.mp3")));
     }
 
-    public static TheoryData<string> BrokenTimeServices => new() { "down", "slow", "garbage", "status-500", "no-t" };
+    public static TheoryData<string> BrokenTimeServices => new() { "down", "slow", "garbage", "status-500", "no-t", "huge", "endless" };
 
     [Theory]
     [MemberData(nameof(BrokenTimeServices))]
@@ -81,6 +81,9 @@ public sealed class DownloadFlowTests : IDisposable
                     case "slow": await Task.Delay(TimeSpan.FromSeconds(30)); break;
                     case "garbage": await StubHttpServer.Reply(stream, 200, "<html>not a time</html>"); break;
                     case "status-500": await StubHttpServer.Reply(stream, 500, """{"data":{"t":"1709791530000"}}"""); break;
+                    // a reply that announces gigabytes, or streams on and on: refused long before memory runs out
+                    case "huge": await StubHttpServer.Flood(stream, "Content-Length: 5000000000\r\n"); break;
+                    case "endless": await StubHttpServer.Flood(stream, "Connection: close\r\n"); break;
                     default: await StubHttpServer.Reply(stream, 200, """{"api":"time","data":{}}"""); break;
                 }
             });

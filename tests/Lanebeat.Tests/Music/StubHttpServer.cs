@@ -72,6 +72,14 @@ public sealed class StubHttpServer : IDisposable
         await stream.WriteAsync(bytes);
     }
 
+    /// <summary>A 200 with the given header line, then JSON-looking bytes until the client hangs up.</summary>
+    public static async Task Flood(NetworkStream stream, string header)
+    {
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\n" + header + "\r\n"));
+        var chunk = Encoding.ASCII.GetBytes(new string(' ', 64 * 1024));
+        for (var i = 0; i < 100_000; i++) await stream.WriteAsync(chunk);
+    }
+
     public void Dispose()
     {
         stop.Cancel();

@@ -19,6 +19,12 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
     })
     { Timeout = TimeSpan.FromMinutes(5) };
 
+    /// <summary>
+    /// The most a reply kept in memory may hold (the time service's is ~100 bytes): a server that
+    /// announces gigabytes or never stops sending fails the request instead of filling the memory.
+    /// </summary>
+    public const int MaxMemoryBody = 1 << 20;
+
     readonly CancellationTokenSource cancel = new();
     long received;
     long announced = -1;
@@ -80,7 +86,10 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
         loop ??= GameEngine.Current?.MainThread ?? throw new InvalidOperationException("no frame loop to finish on");
         _ = Task.Run(async () =>
         {
-            var outcome = await Transfer().ConfigureAwait(false);
+            Outcome outcome;
+            // whatever goes wrong, the request finishes: a waiting window must never wait for ever
+            try { outcome = await Transfer().ConfigureAwait(false); }
+            catch (Exception e) { outcome = new Outcome(0, e.GetType().Name + ": " + e.Message, null); }
             loop.Post(() => Finish(outcome));
         });
         return this;
@@ -111,8 +120,9 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
             await using var body = await reply.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
             if (targetFile == null)
             {
-                using var memory = length > 0 ? new MemoryStream((int)Math.Min(length, int.MaxValue)) : new MemoryStream();
-                await Copy(body, memory).ConfigureAwait(false);
+                if (length > MaxMemoryBody) return TooLarge(status);
+                using var memory = length > 0 ? new MemoryStream((int)length) : new MemoryStream();
+                if (!await Copy(body, memory, MaxMemoryBody).ConfigureAwait(false)) return TooLarge(status);
                 if (length >= 0 && memory.Length != length) return Short(status, memory.Length, length);
                 return new Outcome(status, null, memory.ToArray());
             }
@@ -147,16 +157,23 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
     static Outcome Short(long status, long got, long expected) =>
         new(status, $"received {got} of {expected} bytes", null);
 
-    async Task Copy(Stream from, Stream to)
+    static Outcome TooLarge(long status) => new(status, $"the reply is larger than {MaxMemoryBody} bytes", null);
+
+    /// <summary>Copies the body; false (and a stop) once more than <paramref name="limit"/> bytes came.</summary>
+    async Task<bool> Copy(Stream from, Stream to, long limit = long.MaxValue)
     {
         var buffer = new byte[64 * 1024];
+        long total = 0;
         int n;
         while ((n = await from.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
         {
+            total += n;
+            if (total > limit) return false;
             await to.WriteAsync(buffer.AsMemory(0, n), cancel.Token).ConfigureAwait(false);
             Interlocked.Add(ref received, n);
             Interlocked.Increment(ref signs);
         }
+        return true;
     }
 
     void Finish(Outcome outcome)
