@@ -97,14 +97,17 @@ public sealed class SceneLoader : IFrameSystem
         engine.UnloadRootsExcept(null);
         engine.ActiveSceneName = p.name;
         string failure = null;
+        var built = new List<SceneObject>();
         try
         {
-            if (p.tree is { } tree) BuildRoots(tree, "Scenes/" + p.name);
+            if (p.tree is { } tree) BuildRoots(tree, "Scenes/" + p.name, built);
         }
         catch (TemplateException ex)
         {
             Log.Error(ex.Message);
             failure = ex.Message;
+            // like a broken template, a broken scene leaves nothing of itself behind
+            foreach (var root in built) engine.DestroyImmediate(root);
         }
         Finish(p, failure);
         if (failure == null)
@@ -114,16 +117,16 @@ public sealed class SceneLoader : IFrameSystem
         }
     }
 
-    static void BuildRoots(JsonElement tree, string template)
+    static void BuildRoots(JsonElement tree, string template, List<SceneObject> built)
     {
         if (tree.ValueKind == JsonValueKind.Object && tree.TryGetProperty("roots", out var roots)) tree = roots;
         if (tree.ValueKind == JsonValueKind.Array)
         {
-            foreach (var node in tree.EnumerateArray()) Templates.Build(node, template);
+            foreach (var node in tree.EnumerateArray()) built.Add(Templates.Build(node, template));
         }
         else if (tree.ValueKind == JsonValueKind.Object && tree.EnumerateObject().Any())
         {
-            Templates.Build(tree, template);
+            built.Add(Templates.Build(tree, template));
         }
     }
 

@@ -82,4 +82,15 @@ public class SceneLoadTests : IDisposable
         Assert.Equal(new[] { "Stays" }, RootNames());
         Assert.Equal("EmptyScene", Scenes.activeSceneName);
     }
+
+    [Fact]
+    public void A_scene_that_breaks_while_building_leaves_none_of_its_roots()
+    {
+        res.Write("Scenes/Broken.json", """{ "roots": [ { "name": "Trees" }, { "name": "Bad", "components": [ { "type": "NoSuchPart" } ] } ] }""");
+        new SceneObject("MainScript") { KeepAcrossLoads = true };
+        var op = Scenes.LoadSceneAsync("Broken");
+        Assert.True(runner.RunUntil(() => op.isDone, 10));
+        Assert.Contains("NoSuchPart", op.error);
+        Assert.Equal(new[] { "MainScript" }, RootNames());
+    }
 }
