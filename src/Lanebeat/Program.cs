@@ -30,7 +30,7 @@ public static class Program
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
         TipsShowcase.Apply(engine, show, language, options.Frames);
-        ContentService.EnsureStarted();
+        ContentService.StartInBackground();
         Log.Info("settings:\n" + settings.Describe());
         if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);
         return window.Run();

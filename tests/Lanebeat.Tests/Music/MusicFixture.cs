@@ -31,7 +31,8 @@ public sealed class MusicFixture : IDisposable
 
     public static string ClickMp3 => RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/click2s.mp3");
 
-    public MusicFixture(string contentServerUrl = null, string timeServiceUrl = null)
+    /// <param name="configure">changes to the settings before the game boots (e.g. no server address: the game runs its own)</param>
+    public MusicFixture(string contentServerUrl = null, string timeServiceUrl = null, Action<GameSettings> configure = null)
     {
         Clock.Wall = Device;
         Content = Path.Combine(Game.Folder, "content");
@@ -63,6 +64,7 @@ public sealed class MusicFixture : IDisposable
         settings.Set(ContentService.TimeServiceTimeoutMs, "2000");
         settings.Set(ContentService.UrlCheckTimeoutMs, "2000");
         settings.Set(ContentService.DownloadStallTimeoutMs, "2000");
+        configure?.Invoke(settings);
         GameBoot.Boot(Game.Engine, settings);
         DataHooks.LogEvent = name => Events.Add(name);
         Game.Runner.StepFrames(2);
