@@ -30,22 +30,26 @@ public class ChartFormatTests
         Assert.Equal(new ChartNode(kind, length), ChartNodes.Parse(element)[0]);
     }
 
-    public static TheoryData<string, int[], int[], string> Writings => new()
+    public static TheoryData<string, int[], int[], bool, string> Writings => new()
     {
         // a target a beat before the next: half a beat of target, half a beat of rest, so it stays short
-        { "short target then gap", [0, 32], [0, 0], "C-1[K],empty[K],C-1[K],empty[IK],C-99[J]" },
+        { "short target then gap", [0, 32], [0, 0], false, "C-1[K],empty[K],C-1[K],empty[IK],C-99[J]" },
         // sixteenths follow each other directly
-        { "sixteenths", [0, 8, 16], [0, 0, 0], "C-1[L],C-1[L],C-1[K],empty[IJ],C-99[J]" },
+        { "sixteenths", [0, 8, 16], [0, 0, 0], false, "C-1[L],C-1[L],C-1[K],empty[IJ],C-99[J]" },
         // a held note is one node exactly as long as its hold
-        { "long target", [32, 96], [48, 0], "empty[J],C-1[JK],empty[K],C-1[K],empty[K],C-99[J]" },
+        { "long target", [32, 96], [48, 0], false, "empty[J],C-1[JK],empty[K],C-1[K],empty[K],C-99[J]" },
+        // paired lanes: the first of each quick pair is a quarter-beat node, so its follower keeps the lane
+        { "eighths in pairs", [0, 16, 32, 48, 64], [0, 0, 0, 0, 0], true, "C-1[L],empty[L],C-1[K],C-1[L],empty[L],C-1[K],C-1[K],empty[JK],C-99[J]" },
+        // a pair never starts on a long target, nor across a beat or more
+        { "pairs skip holds and slow gaps", [0, 48, 96, 112], [32, 0, 0, 0], true, "C-1[J],empty[K],C-1[K],empty[J],C-1[L],empty[L],C-1[K],C-99[J]" },
     };
 
     [Theory]
     [MemberData(nameof(Writings))]
-    public void Targets_become_nodes_whose_lengths_are_the_gaps(string _, int[] units, int[] holds, string expected)
+    public void Targets_become_nodes_whose_lengths_are_the_gaps(string _, int[] units, int[] holds, bool pairLanes, string expected)
     {
         var targets = units.Select((u, i) => new Target(u, holds[i])).ToList();
-        var nodes = ChartWriter.Nodes(targets, 128);
+        var nodes = ChartWriter.Nodes(targets, 128, pairLanes);
         Assert.Equal(expected, ChartNodes.Format(nodes));
         Assert.Equal(units, ChartNodes.Targets(nodes).Select(t => t.unit));
     }

@@ -63,15 +63,30 @@ public class ContentTests : IDisposable
         }
         foreach (var recommended in AccountSongList1Mgr.Instance.GetData())
             Assert.NotNull(SongListMgr.Instance.GetSong(recommended.id));
+        // the all-songs tab leaves out the last row; as a new song it is still listed in the new-songs tab
+        Assert.Equal(1, rows[^1].isNew);
+        // a run of the player's own music sets itself up from this row
+        Assert.NotNull(DifficultyMgr.Instance.GetSingleData(SongTables.ImportedRunId));
+        Assert.DoesNotContain(rows, r => r.id == SongTables.ImportedRunId);
+    }
+
+    [Fact]
+    public void Committed_tables_are_exactly_what_the_generator_writes()
+    {
+        var composed = SongCatalogue.Songs.AsParallel().AsOrdered().Select(SongForge.Compose).ToList();
+        Assert.Equal(SongTables.SongList(composed), File.ReadAllText(ContentPaths.Table(Root, "song_list")));
+        Assert.Equal(SongTables.Difficulty(composed), File.ReadAllText(ContentPaths.Table(Root, "difficulty")));
+        Assert.Equal(SongTables.AccountSongList(SongCatalogue.Recommended), File.ReadAllText(ContentPaths.Table(Root, "account_songList1")));
     }
 
     public static TheoryData<int> SongIds => new(SongCatalogue.Songs.Select(s => s.Id));
 
     [Theory]
     [MemberData(nameof(SongIds))]
-    public void Committed_chart_is_what_the_generator_writes_and_reads_back_node_for_node(int id)
+    public void Committed_chart_is_byte_for_byte_what_the_generator_writes_and_reads_back_node_for_node(int id)
     {
         var composed = SongForge.Compose(SongCatalogue.Find(id));
+        Assert.Equal(composed.ChartJson, File.ReadAllText(ContentPaths.Chart(Root, id)));
         var chart = Mp3DataMgr.Instance.ReadChart(id);
         Assert.Equal((float)composed.Line.Bpm, chart.bpm);
         Assert.Equal(composed.Entry.Title, chart.name);

@@ -63,7 +63,7 @@ public static class SongForge
             Style = Styles.Get(line.Style),
             Score = score,
             Targets = targets,
-            Nodes = ChartWriter.Nodes(targets, score.TotalUnits),
+            Nodes = ChartWriter.Nodes(targets, score.TotalUnits, pairLanes: line.Guide),
         };
     }
 

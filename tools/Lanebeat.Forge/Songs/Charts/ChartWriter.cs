@@ -11,17 +11,31 @@ namespace Lanebeat.Forge.Songs.Charts;
 /// </summary>
 public static class ChartWriter
 {
-    public static List<ChartNode> Nodes(IReadOnlyList<Target> targets, int endUnit)
+    /// <summary>
+    /// A short target node of exactly a quarter beat makes the game put the next target in the same lane; any
+    /// other short node sends the next target to another lane when it follows within a beat.
+    /// </summary>
+    public const int SameLaneLength = 8;
+
+    /// <param name="pairLanes">
+    /// quick runs move lanes on every other target only: each pair of targets under a beat apart shares a lane
+    /// (the guided song, where a new player should not have to chase a lane change every eighth note)
+    /// </param>
+    public static List<ChartNode> Nodes(IReadOnlyList<Target> targets, int endUnit, bool pairLanes = false)
     {
         var nodes = new List<ChartNode>();
         if (targets.Count == 0) return [new ChartNode(NodeKind.Rest, endUnit), new ChartNode(NodeKind.End, 32)];
         if (targets[0].Unit > 0) nodes.Add(new ChartNode(NodeKind.Rest, targets[0].Unit));
+        var paired = false;
         for (var i = 0; i < targets.Count; i++)
         {
             var t = targets[i];
             var next = i + 1 < targets.Count ? targets[i + 1].Unit : Math.Max(endUnit, t.Unit + Math.Max(t.HoldUnits, ChartNodes.LongThreshold));
             var gap = next - t.Unit;
             var own = t.IsLong ? Math.Min(t.HoldUnits, gap) : Math.Min(ChartNodes.LongThreshold, gap);
+            // the second of a pair moves on; a quick follower of an unpaired target stays with it
+            paired = pairLanes && !t.IsLong && !paired && i + 1 < targets.Count && gap > SameLaneLength && gap < Score.UnitsPerBeat;
+            if (paired) own = SameLaneLength;
             nodes.Add(new ChartNode(NodeKind.Target, own));
             if (gap > own) nodes.Add(new ChartNode(NodeKind.Rest, gap - own));
         }

@@ -29,6 +29,7 @@ public static class TargetPicker
 
     private const int MinHold = 32;
     private const int MaxHold = 64;
+    private const int PhraseUnits = 4 * Score.UnitsPerBar;
 
     public static List<Target> Pick(Score score, SongLine line) => Pick(score, line, Styles.Get(line.Style));
 
@@ -40,10 +41,12 @@ public static class TargetPicker
         var holds = new Dictionary<int, int>();
         foreach (var n in score.Notes)
         {
+            if (sustains && n.Part == Part.Lead && n.Length >= MinHold) holds[n.Unit] = Math.Min(MaxHold, n.Length / 8 * 8);
+            // a plucked lead never rings on, but a pad chord swelling in at the top of a phrase does: hold its first beat
+            if (!sustains && n.Part == Part.Pad && n.Unit % PhraseUnits == 0 && n.Length >= MinHold) holds.TryAdd(n.Unit, MinHold);
             var w = Weight(n);
             if (w <= 0) continue;
             weights[n.Unit] = weights.TryGetValue(n.Unit, out var old) ? Math.Max(old, w + Metric(n.Unit)) + 0.2 : w + Metric(n.Unit);
-            if (sustains && n.Part == Part.Lead && n.Length >= MinHold) holds[n.Unit] = Math.Min(MaxHold, n.Length / 8 * 8);
         }
         var gap = MinGapUnits(score, line);
         var taken = new SortedSet<int>();

@@ -16,8 +16,20 @@ public static class SongTables
 
     public const string DifficultyHeader = "id,bpm,newBpm,bomb,interval,intervalMin,intervalMax,HardMode";
 
+    /// <summary>
+    /// The id a run of the player's own music is started under (its scene load and its hazard set-up look up
+    /// this song id), so the difficulty table carries a row for it although no song has it.
+    /// </summary>
+    public const int ImportedRunId = 2016;
+
+    private const string NeutralDifficulty = "120,120,12,-1,8,16,6";
+
     public static string SongList(IReadOnlyList<ComposedSong> songs)
     {
+        // the all-songs tab shows every row but the last; a new song is also listed in the new-songs tab, so ending
+        // on one keeps every song reachable
+        if (songs.Count > 0 && !songs[^1].Entry.New)
+            throw new InvalidOperationException($"song {songs[^1].Entry.Id} is the last row of the song list but not new: no tab would list it");
         var sb = new StringBuilder(SongListHeader).Append('\n');
         // the entry that imports the player's own music; its title and artist lines come from the language table
         Row(sb, 0, "Import Music", 0, "cover_0", "Your Library", "Lanebeat", Unlock.Free, false, false, "import", 0);
@@ -46,12 +58,13 @@ public static class SongTables
     public static string Difficulty(IReadOnlyList<ComposedSong> songs)
     {
         var sb = new StringBuilder(DifficultyHeader).Append('\n');
-        sb.Append("0,120,120,12,-1,8,16,6\n");
+        sb.Append("0,").Append(NeutralDifficulty).Append('\n');
         foreach (var s in songs)
         {
             var (bomb, hard) = s.Line.Level switch { Level.Easy => (16, 8), Level.Medium => (12, 6), _ => (8, 4) };
             sb.Append(string.Join(",", s.Entry.Id, F(s.Line.Bpm), F(NewBpm(s.Line.Bpm)), bomb, -1, 8, 16, hard)).Append('\n');
         }
+        sb.Append(ImportedRunId).Append(',').Append(NeutralDifficulty).Append('\n');
         return sb.ToString();
     }
 
