@@ -18,7 +18,19 @@ public static class JsonDataTool
     static JsonDataTool() => SingletonRegistry.TrackStatic("JsonDataTool.josnDir", () => jsonDir = null);
 
     /// <summary>Persistent storage + "/json", fixed at first use.</summary>
-    public static string josnDir => jsonDir ??= Path.Combine(AppPaths.PersistentData, "json");
+    public static string josnDir => jsonDir ?? OpenJsonDir();
+
+    /// <summary>
+    /// A write cut short by a killed process leaves its temporary file behind (the record itself is
+    /// whole); they are cleared once, before this process writes any record.
+    /// </summary>
+    static string OpenJsonDir()
+    {
+        var dir = Path.Combine(AppPaths.PersistentData, "json");
+        var removed = AtomicFile.SweepLeftovers(dir);
+        if (removed > 0) Log.Warning("removed " + removed + " unfinished record write(s) from " + dir);
+        return jsonDir = dir;
+    }
 
     public static readonly JsonSerializerOptions Options = new()
     {
