@@ -139,6 +139,28 @@ public sealed class LabelCacheTests
             p => p.Alpha == 255 && p.Red > 240 && p.Green > 220);
     }
 
+    [Theory]
+    [InlineData("ẪỖẶ Ấy")]             // Vietnamese marks stacked on capitals
+    [InlineData("ปั้ป๋ ญี่ปุ่น ฎฏ")]       // Thai marks over tall letters, letters below the line
+    [InlineData("ثُمَّ إِنَّ")]            // Arabic vowel marks above and below
+    [InlineData("Ǻ\u0301\u0301\u0301")] // marks piled above the line's ascent
+    [InlineData("ok x\u0489")]          // an enclosing mark wider than its letter, at the end
+    public void Marks_are_never_cut_at_the_label_edge(string text)
+    {
+        using var cache = NewCache(pageSize: 512);
+        foreach (var style in new[] { Style, Style with { Bold = false, OutlineColor = TextColor.Black, OutlineWidth = 3 } })
+        {
+            var l = cache.Acquire(text, style);
+            var s = l.Source;
+            var bitmap = cache.Pages[l.Page].Bitmap;
+            // the outermost rows and columns of the label stay clear: ink that reaches them was clipped
+            int edge = 0;
+            for (int x = s.X; x < s.Right; x++) edge += (bitmap.GetPixel(x, s.Y).Alpha > 0 ? 1 : 0) + (bitmap.GetPixel(x, s.Bottom - 1).Alpha > 0 ? 1 : 0);
+            for (int y = s.Y; y < s.Bottom; y++) edge += (bitmap.GetPixel(s.X, y).Alpha > 0 ? 1 : 0) + (bitmap.GetPixel(s.Right - 1, y).Alpha > 0 ? 1 : 0);
+            Assert.True(edge == 0, $"'{text}': {edge} inked pixels on the edge of {s}");
+        }
+    }
+
     [Fact]
     public void An_outsized_label_gets_a_bigger_page_and_is_cut_to_it()
     {

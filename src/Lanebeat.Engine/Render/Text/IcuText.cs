@@ -23,7 +23,9 @@ public static unsafe class IcuText
     static delegate* unmanaged[Cdecl]<IntPtr, int> brkNext;
     static delegate* unmanaged[Cdecl]<IntPtr, int> brkFirst;
 
-    static bool probed;
+    static readonly object probeGate = new();
+    // set only once the probe is over, so no thread sees "probed" before the answer
+    static volatile bool probed;
     static bool available;
     // reusable ICU objects, one set per thread (text work normally runs on the frame thread only)
     [ThreadStatic] static IntPtr bidi;
@@ -46,7 +48,16 @@ public static unsafe class IcuText
 
     static void Probe()
     {
-        probed = true;
+        lock (probeGate)
+        {
+            if (probed) return;
+            try { Load(); }
+            finally { probed = true; }
+        }
+    }
+
+    static void Load()
+    {
         IntPtr lib = IntPtr.Zero;
         int version = 0;
         for (int v = 90; v >= 50 && lib == IntPtr.Zero; v--)
@@ -58,7 +69,7 @@ public static unsafe class IcuText
             Log.Warning("ICU (libicuuc) not found: text is laid out left to right without bidi reordering");
             return;
         }
-        string suffix = FindSuffix(lib, version);
+        string suffix = FindSuffix(name => NativeLibrary.TryGetExport(lib, name, out _), version);
         if (suffix == null)
         {
             Log.Warning("ICU found but its bidi functions are missing: text is laid out left to right");
@@ -85,13 +96,21 @@ public static unsafe class IcuText
         available = true;
     }
 
-    static string FindSuffix(IntPtr lib, int version)
+    /// <summary>The suffix ICU's C names carry ("_72"), "" when unversioned, null without bidi functions.</summary>
+    internal static string FindSuffix(Func<string, bool> hasExport, int version)
     {
-        if (version > 0 && NativeLibrary.TryGetExport(lib, "ubidi_open_" + version, out _)) return "_" + version;
-        if (NativeLibrary.TryGetExport(lib, "ubidi_open", out _)) return "";
+        if (version > 0 && hasExport("ubidi_open_" + version)) return "_" + version;
+        if (hasExport("ubidi_open")) return "";
         for (int v = 90; v >= 50; v--)
-            if (NativeLibrary.TryGetExport(lib, "ubidi_open_" + v, out _)) return "_" + v;
+            if (hasExport("ubidi_open_" + v)) return "_" + v;
         return null;
+    }
+
+    /// <summary>Tests: look for ICU again on the next use.</summary>
+    internal static void ForgetProbe()
+    {
+        probed = false;
+        available = false;
     }
 
     /// <summary>

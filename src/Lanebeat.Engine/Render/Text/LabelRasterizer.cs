@@ -20,6 +20,25 @@ public static class LabelRasterizer
             bottom = Math.Max(bottom, line.Baseline + line.Descent);
         }
         if (!any) return (0, 0, 0, 0);
+        // marks piled over capitals or enclosing a letter reach past the font's ascent and the advances
+        foreach (var line in layout.Lines)
+            foreach (var run in line.Runs)
+            {
+                if (run.Count == 0) continue;
+                using var font = MakeFont(run, layout.FontSize);
+                var bounds = run.Count <= 64 ? stackalloc SKRect[run.Count] : new SKRect[run.Count];
+                font.GetGlyphWidths(run.Glyphs.AsSpan(0, run.Count), Span<float>.Empty, bounds);
+                float x0 = line.X + run.OffsetX, y0 = line.Baseline;
+                for (int k = 0; k < run.Count; k++)
+                {
+                    var b = bounds[k];
+                    if (b.IsEmpty) continue;
+                    left = Math.Min(left, x0 + run.X[k] + b.Left);
+                    right = Math.Max(right, x0 + run.X[k] + b.Right);
+                    top = Math.Min(top, y0 + run.Y[k] + b.Top);
+                    bottom = Math.Max(bottom, y0 + run.Y[k] + b.Bottom);
+                }
+            }
         float outline = style.OutlineColor.A > 0 ? Math.Max(0, style.OutlineWidth) : 0;
         float padX = MathF.Ceiling(outline + 1 + layout.FontSize * 0.1f);
         float padY = MathF.Ceiling(outline + 1);
@@ -38,11 +57,7 @@ public static class LabelRasterizer
             foreach (var run in line.Runs)
             {
                 if (run.Count == 0) continue;
-                using var font = new SKFont(run.Face.Typeface, layout.FontSize)
-                {
-                    Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight,
-                    Embolden = run.FakeBold,
-                };
+                using var font = MakeFont(run, layout.FontSize);
                 var buf = builder.AllocatePositionedRun(font, run.Count);
                 var glyphs = buf.Glyphs;
                 var pos = buf.Positions;
@@ -69,6 +84,11 @@ public static class LabelRasterizer
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = ToSk(style.Color.Opaque) };
         canvas.DrawText(blob, 0, 0, fill);
     }
+
+    static SKFont MakeFont(GlyphRun run, float size) => new(run.Face.Typeface, size)
+    {
+        Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight, Embolden = run.FakeBold,
+    };
 
     internal static SKColor ToSk(TextColor c) => new(c.R, c.G, c.B, c.A);
 }
