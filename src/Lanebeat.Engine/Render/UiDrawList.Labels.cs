@@ -16,6 +16,8 @@ public sealed partial class UiDrawList
 
     readonly Dictionary<UiText, LabelState> labelStates = new();
     readonly List<UiText> stale = new();
+    // states of texts that left the screen, reused: list rows that recycle come and go every few frames
+    readonly Stack<LabelState> spareStates = new();
     int frame;
 
     /// <summary>The label of a text, made again only when its version moved.</summary>
@@ -24,7 +26,7 @@ public sealed partial class UiDrawList
         if (labels == null) return null;
         if (!labelStates.TryGetValue(t, out var s))
         {
-            s = new LabelState();
+            s = spareStates.Count > 0 ? spareStates.Pop() : new LabelState();
             labelStates.Add(t, s);
         }
         s.seen = frame;
@@ -97,6 +99,9 @@ public sealed partial class UiDrawList
             var s = labelStates[stale[i]];
             if (s.label != null) labels.Release(s.label);
             labelStates.Remove(stale[i]);
+            s.label = null;
+            s.version = -1;
+            spareStates.Push(s);
         }
     }
 

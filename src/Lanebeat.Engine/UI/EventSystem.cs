@@ -48,6 +48,7 @@ public sealed class EventSystem : IFrameSystem
     public Graphic Raycast(Vector2 uiPoint)
     {
         world.Collect(elements);
+        lastAsked = null;
         return TopHit(uiPoint);
     }
 
@@ -56,6 +57,7 @@ public sealed class EventSystem : IFrameSystem
     {
         into.Clear();
         world.Collect(elements);
+        lastAsked = null;
         for (var i = elements.Count - 1; i >= 0; i--)
             if (Accept(i, uiPoint)) into.Add(elements[i].graphic);
     }

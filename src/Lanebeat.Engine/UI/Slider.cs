@@ -17,7 +17,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public RectTransform fillRect;
     public RectTransform handleRect;
     public Direction direction = Direction.LeftToRight;
-    public bool wholeNumbers;
+    bool whole;
+
+    public bool wholeNumbers { get => whole; set { whole = value; Set(valueField, false); } }
     public readonly UiEvent<float> onValueChanged = new();
 
     public float minValue { get => min; set { min = value; Set(valueField, false); } }
@@ -45,8 +47,10 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     {
         var lo = Math.Min(min, max);
         var hi = Math.Max(min, max);
+        // whole numbers stay inside bounds that are not whole themselves
+        if (whole && MathF.Ceiling(lo) <= MathF.Floor(hi)) { lo = MathF.Ceiling(lo); hi = MathF.Floor(hi); }
         v = Math.Clamp(v, lo, hi);
-        if (wholeNumbers) v = MathF.Round(v);
+        if (whole) v = Math.Clamp(MathF.Round(v), lo, hi);
         var changed = v != valueField;
         valueField = v;
         UpdateVisuals();

@@ -143,11 +143,18 @@ public class ControlTests
         var slider = ui.Node("s", ui.canvas).sceneObject.AddComponent<Slider>();
         slider.minValue = 5;
         slider.maxValue = 30;
-        slider.wholeNumbers = true;
         slider.value = 17.4f;
+        slider.wholeNumbers = true;   // switched on after the value: it rounds what is there
         Assert.Equal(17, slider.value);
         slider.value = 99;
         Assert.Equal(30, slider.value);
+
+        // bounds that are not whole: the value stays a whole number inside them
+        slider.minValue = 0.5f;
+        slider.maxValue = 3.7f;
+        Assert.Equal(3, slider.value);
+        slider.value = 0;
+        Assert.Equal(1, slider.value);
     }
 
     [Fact]

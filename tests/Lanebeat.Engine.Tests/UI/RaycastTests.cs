@@ -95,7 +95,8 @@ public class RaycastTests
     sealed class FarRaycaster : GraphicRaycaster
     {
         public int asked;
-        public override bool SkipsAll() { asked++; return true; }
+        public bool far = true;
+        public override bool SkipsAll() { asked++; return far; }
     }
 
     [Fact]
@@ -108,5 +109,10 @@ public class RaycastTests
         for (var i = 0; i < 5; i++) ui.ImageNode("img" + i, view);
         Assert.Null(ui.events.Raycast(C));
         Assert.Equal(1, rc.asked);
+
+        // each raycast asks afresh: a view brought back on screen takes hits at once
+        rc.far = false;
+        Assert.NotNull(ui.events.Raycast(C));
+        Assert.Equal(2, rc.asked);
     }
 }
