@@ -93,6 +93,22 @@ public class StartupTests : IDisposable
         if (firstRun) Assert.True(main == null || main._ui.sceneObject.layer == AppLayers.HideUI);
     }
 
+    [Theory]
+    [InlineData(MemorySize.LessOne, true, 1, 0)]
+    [InlineData(MemorySize.LessThree, true, 1, 0)]
+    [InlineData(MemorySize.MoreThree, true, 0, 0)]
+    [InlineData(MemorySize.LessOne, false, 0, 0)]
+    public void A_weaker_machine_starts_the_guided_song_without_sound_effects(MemorySize size, bool firstRun, int sound, int vibration)
+    {
+        if (!firstRun) UserDataCtrl.Instance.WriteNovice();
+        var settings = AppSettings.Empty();
+        GameBoot.Boot(game.Engine, settings);
+        AppSet.memorySize = size; // phase 1 measured this machine; phase 2 reads the class on the first frame
+        game.Runner.StepFrames(2);
+        Assert.Equal((sound, vibration), (AppSetDataCtrl.Instance.Sound, AppSetDataCtrl.Instance.Vibration));
+        if (sound == 1) Assert.Contains("\"Sound\": 1", File.ReadAllText(Path.Combine(game.Data, "json", "appSetData.json")));
+    }
+
     [Fact]
     public void The_memory_class_frame_rate_stays_in_force_over_the_global_component()
     {
