@@ -25,7 +25,11 @@ public static class Program
         var settings = AppSettings.Load(args);
         var engine = new GameEngine();
         var window = new WindowHost(engine, options);
-        window.Open();
+        if (!window.Open())
+        {
+            Console.Error.WriteLine("Lanebeat: the game window could not be opened (is there a display? under a bare server, run it through xvfb-run)");
+            return 3;
+        }
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);

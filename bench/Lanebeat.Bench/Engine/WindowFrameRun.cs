@@ -35,7 +35,7 @@ public static class WindowFrameRun
         var engine = new GameEngine();
         var last = WarmUp + measured;
         var window = new WindowHost(engine, new WindowOptions { ExitAfterSeconds = 600 });
-        window.Open();
+        if (!window.Open()) { Console.Error.WriteLine("no display: run this under xvfb-run"); return 3; }
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);

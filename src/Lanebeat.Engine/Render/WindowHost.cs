@@ -33,13 +33,18 @@ public sealed class WindowHost
         this.options = options ?? new WindowOptions();
     }
 
-    /// <summary>Opens the window and the design target; call before anything that needs the graphics context.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window and the design target; call before anything that needs the graphics context.
+    /// False when no window could be opened (no display): nothing else may touch the library then.
+    /// </summary>
+    public bool Open()
     {
+        if (!DisplayProbe.CanOpenWindow()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var height = options.WindowHeight > 0 ? options.WindowHeight : DefaultWindowHeight;
         Raylib.InitWindow(height * DesignWidth / DesignHeight, height, options.Title);
+        if (!Raylib.IsWindowReady()) return false;
         if (options.WindowHeight <= 0) FitToMonitor();
         Raylib.SetWindowMinSize(DesignWidth / 8, DesignHeight / 8);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -53,6 +58,7 @@ public sealed class WindowHost
         engine.App.screenHeight = DesignHeight;
         RenderPasses.Add(SceneRendererPass);
         RenderPasses.Add(OverlayPass);
+        return true;
     }
 
     static readonly SceneRenderer SceneRendererPass = new();
