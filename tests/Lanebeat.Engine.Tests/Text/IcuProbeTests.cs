@@ -23,6 +23,40 @@ public sealed class IcuProbeTests
     }
 
     [Fact]
+    public void A_machine_without_icu_lays_out_left_to_right_and_says_so_once()
+    {
+        var warnings = new List<string>();
+        void Sink(Lanebeat.Engine.Platform.LogLevel level, string line)
+        {
+            if (level == Lanebeat.Engine.Platform.LogLevel.Warning) lock (warnings) warnings.Add(line);
+        }
+        var open = IcuText.OpenLibrary;
+        Lanebeat.Engine.Platform.Log.AddSink(Sink);
+        try
+        {
+            IcuText.OpenLibrary = _ => IntPtr.Zero;
+            IcuText.ForgetProbe();
+            using var fonts = FontLibrary.LoadFolder(TextFixture.FontsDir);
+            using var shaper = new TextShaper(fonts);
+            for (int i = 0; i < 3; i++)
+            {
+                var layout = shaper.Layout("العب 12 and play", new TextStyle(30, TextColor.White) with { WrapWidth = 120 });
+                Assert.False(layout.RightToLeft);
+                Assert.All(layout.Lines.SelectMany(l => l.Runs), r => Assert.Equal(0, r.Level));
+                Assert.True(layout.Lines.Count > 1); // still wraps, at spaces
+            }
+            Assert.Single(warnings, w => w.Contains("ICU"));
+        }
+        finally
+        {
+            Lanebeat.Engine.Platform.Log.RemoveSink(Sink);
+            IcuText.OpenLibrary = open;
+            IcuText.ForgetProbe();
+        }
+        Assert.True(IcuText.Available);
+    }
+
+    [Fact]
     public void Threads_that_ask_first_at_the_same_time_all_get_icu()
     {
         Assert.True(IcuText.Available, "ICU should load on this machine");

@@ -56,14 +56,17 @@ public static unsafe class IcuText
         }
     }
 
+    /// <summary>Opens a native library by name (zero when it is not there); tests stand in a machine without ICU.</summary>
+    internal static Func<string, IntPtr> OpenLibrary = name => NativeLibrary.TryLoad(name, out var lib) ? lib : IntPtr.Zero;
+
     static void Load()
     {
         IntPtr lib = IntPtr.Zero;
         int version = 0;
         for (int v = 90; v >= 50 && lib == IntPtr.Zero; v--)
-            if (NativeLibrary.TryLoad($"libicuuc.so.{v}", out lib)) version = v;
-        if (lib == IntPtr.Zero && NativeLibrary.TryLoad("libicuuc.so", out lib)) version = 0;
-        if (lib == IntPtr.Zero && NativeLibrary.TryLoad("icuuc", out lib)) version = 0;
+            if ((lib = OpenLibrary($"libicuuc.so.{v}")) != IntPtr.Zero) version = v;
+        if (lib == IntPtr.Zero) lib = OpenLibrary("libicuuc.so");
+        if (lib == IntPtr.Zero) lib = OpenLibrary("icuuc");
         if (lib == IntPtr.Zero)
         {
             Log.Warning("ICU (libicuuc) not found: text is laid out left to right without bidi reordering");
