@@ -52,6 +52,22 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_song_that_cannot_be_played_is_dropped_and_downloaded_again_next_time()
+    {
+        Start();
+        Directory.CreateDirectory(music.PersistentFile("mp3"));
+        File.WriteAllBytes(music.PersistentFile("mp3/7.mp3"), Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray());
+        var ready = PlaySong(7);
+        Assert.True(music.RunUntil(() => !LoadingMp3Ctrl.Instance.NetWork));
+        Assert.Empty(ready);
+        Assert.False(File.Exists(music.PersistentFile("mp3/7.mp3")));
+
+        var again = PlaySong(7);
+        Assert.True(music.RunUntil(() => again.Count > 0));
+        Assert.Equal(music.Song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
+    }
+
+    [Fact]
     public void A_refused_device_clock_falls_back_to_the_service_time_with_no_second_check()
     {
         Start();

@@ -39,6 +39,23 @@ public sealed class PreviewTests : IDisposable
         Assert.Contains("state 8 0", screen.Calls);
     }
 
+    /// <summary>A preview already on disk is read off the frame loop; a read that lands after the player moved on plays nothing.</summary>
+    [Theory]
+    [InlineData("stopped")]    // the player stopped previews (left the song screen) before the read finished
+    [InlineData("another")]    // the player asked for another song whose file is missing
+    public void A_cached_preview_read_after_the_player_moved_on_is_not_played(string how)
+    {
+        Start();
+        Directory.CreateDirectory(music.PersistentFile("audition"));
+        File.Copy(MusicFixture.ClickMp3, music.PersistentFile("audition/7r.mp3"));
+        AuditionMgr.Instance.LoadAudition(7);
+        AuditionMgr.Instance.StopAudition();
+        if (how == "another") AuditionMgr.Instance.LoadAudition(99);
+        music.Settle(40);
+        Assert.False(music.MusicSource.isPlaying);
+        Assert.DoesNotContain("state 7 0", screen.Calls);
+    }
+
     [Fact]
     public void A_preview_plays_to_its_end_then_its_button_says_play_again()
     {

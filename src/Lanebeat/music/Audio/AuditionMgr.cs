@@ -47,8 +47,17 @@ public class AuditionMgr : Singleton<AuditionMgr>
         if (SongID != 0) HideMask(SongID);
         ClickID = id;
         ClickPlay = true;
-        IEnumeratorMgr.PersistentLoadAudition(id, ReadSuccess, LoadHttpAudition);
+        IEnumeratorMgr.PersistentLoadAudition(id, ReadIfStillWanted(id), LoadHttpAudition);
     }
+
+    /// <summary>
+    /// The file is read off the frame loop: by the time it arrives the player may have stopped previews or
+    /// asked for another song, and then it must not play over what they chose.
+    /// </summary>
+    ReadMp3Success ReadIfStillWanted(int id) => clip =>
+    {
+        if (id == ClickID && ClickPlay) ReadSuccess(clip);
+    };
 
     public void LoadHttpAudition(int songID) => UrlPath.Geturl(songID, false, DownLoadAudition, GetUrlFail, true);
 
@@ -65,7 +74,7 @@ public class AuditionMgr : Singleton<AuditionMgr>
         IsUpdateProgress = false;
         HideMask(songId);
         SongID = 0;
-        if (songId == ClickID && ClickPlay) IEnumeratorMgr.PersistentLoadAudition(songId, ReadSuccess, FinallyFail);
+        if (songId == ClickID && ClickPlay) IEnumeratorMgr.PersistentLoadAudition(songId, ReadIfStillWanted(songId), FinallyFail);
     }
 
     public void FinallyFail(int id) => Log.Warning("preview of song " + id + " could not be read after its download");

@@ -23,6 +23,9 @@ public class NativeAudioMgr : Singleton<NativeAudioMgr>
     public bool Destory;
     public readonly Dictionary<int, int> Dic = new();
 
+    /// <summary>Players opened on a downloaded file (not a packaged one).</summary>
+    readonly HashSet<int> downloaded = new();
+
     /// <summary>The song target spawning is about to play; without one yet, the song asked for last.</summary>
     public int ToPalyMp3Id
     {
@@ -58,12 +61,14 @@ public class NativeAudioMgr : Singleton<NativeAudioMgr>
     public void DownLoadSuccess(int songID)
     {
         var handle = Player.Load(DownloadFiles.SongFile(songID), true, true, ReadSuccess, false, LoadFailed);
+        downloaded.Add(handle);
         _musicID = handle;
         Dic[songID] = handle;
     }
 
     public void ReadSuccess(int handle)
     {
+        downloaded.Remove(handle);
         _musicID = handle;
         var id = 0;
         foreach (var pair in Dic) if (pair.Value == handle) id = pair.Key;
@@ -79,6 +84,9 @@ public class NativeAudioMgr : Singleton<NativeAudioMgr>
         var id = 0;
         foreach (var pair in Dic) if (pair.Value == handle) id = pair.Key;
         Log.Error("song " + id + " could not be read for playing");
+        // a download the player cannot play is no cache: dropped, the next try fetches the song again
+        if (downloaded.Remove(handle) && DownloadFiles.TryDelete(DownloadFiles.SongPath(id)))
+            Log.Warning("the downloaded file of song " + id + " was unreadable and is removed");
         LoadingMp3Ctrl.Instance.SetTitle(true, id, true);
     }
 
