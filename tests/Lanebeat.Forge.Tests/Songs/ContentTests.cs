@@ -111,6 +111,29 @@ public class ContentTests : IDisposable
     }
 
     /// <summary>
+    /// The committed preview is the stretch of the committed song the generator picks: both decoded by the game's
+    /// decoder, the preview (fades aside) matches the song at the preview's start.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SongIds))]
+    public void Committed_preview_is_the_generators_stretch_of_the_song(int id)
+    {
+        var entry = SongCatalogue.Find(id);
+        var song = GameDecoder.Decode(ContentPaths.Mp3(Root, entry));
+        var preview = GameDecoder.Decode(ContentPaths.Preview(Root, id));
+        var start = SongForge.PreviewStartFrame(SongForge.Compose(entry)) - GameDecoder.Mp3DelayFrames;
+        Assert.InRange(preview.Frames / (double)Stereo.Rate, SongForge.PreviewSeconds - 0.1, SongForge.PreviewSeconds + 0.2);
+        double xy = 0, xx = 0, yy = 0;
+        for (var i = Stereo.Rate; i < preview.Frames - 2 * Stereo.Rate; i += 3)
+        {
+            double x = preview.L[i] + preview.R[i], y = song.L[start + i] + song.R[start + i];
+            xy += x * y; xx += x * x; yy += y * y;
+        }
+        var r = xy / Math.Sqrt(xx * yy + 1e-12);
+        Assert.True(r > 0.95, $"song {id}: the committed preview does not match the song at {start / (double)Stereo.Rate:0.00} s (correlation {r:0.00})");
+    }
+
+    /// <summary>
     /// Decodes committed songs with the game's decoder and cross-correlates them with a fresh render of the
     /// same notes placed on the chart's timeline (unit u at u's time from 0): the two agree within 5 ms only
     /// because songs are rendered early by the decoder's 51 ms delay.

@@ -1,7 +1,9 @@
 using Lanebeat.Forge.Songs;
 using Lanebeat.Forge.Songs.Catalogue;
 using Lanebeat.Forge.Songs.Charts;
+using Lanebeat.Forge.Songs.Compose;
 using Lanebeat.Forge.Songs.Output;
+using Lanebeat.Forge.Songs.Synth;
 
 namespace Lanebeat.Forge.Tests.Songs;
 
@@ -58,6 +60,21 @@ public class PlayRuleTests
         bool HasKey(double playMs) => due.Any(t => t - 5000 >= 0.8 * playMs + 20 && t <= playMs - 20);
         Assert.True(HasKey(song.ShortSongTime * 1000.0), $"song {id}: no key in the short play of {song.ShortSongTime} s");
         Assert.True(HasKey(song.Seconds * 1000 - 500), $"song {id}: no key in the full play");
+    }
+
+    [Theory]
+    [MemberData(nameof(SongIds))]
+    public void The_preview_holds_the_first_drop_and_at_most_its_fade_of_what_follows(int id)
+    {
+        var song = Composed.Single(s => s.Entry.Id == id);
+        var drop = song.PreviewSection;
+        double Seconds(int bar) => song.Score.SecondsAt(bar * Score.UnitsPerBar);
+        var start = SongForge.PreviewStartFrame(song) / (double)Stereo.Rate;
+        var end = start + SongForge.PreviewSeconds;
+        Assert.Equal(SectionKind.Drop, drop.Kind);
+        Assert.InRange(Seconds(drop.StartBar), start - 0.001, end - SongForge.PreviewSeconds / 2);
+        Assert.True(end <= Seconds(drop.EndBar) + SongForge.PreviewFadeOut + 0.001,
+            $"song {id}: the preview runs {end - Seconds(drop.EndBar):0.0} s past the drop into the {song.Score.SectionAt(drop.EndBar * Score.UnitsPerBar).Kind}");
     }
 
     [Fact]

@@ -113,15 +113,31 @@ public static class SongForge
         return rotated;
     }
 
-    /// <summary>The preview: the first drop, with short fades, at the song's own loudness.</summary>
+    public const double PreviewFadeIn = 0.3;
+    public const double PreviewFadeOut = 1.5;
+
+    /// <summary>
+    /// Where the preview starts on the music's timeline (frames from the first beat): at the first drop, or, when
+    /// that drop is too short to fill the preview, early enough to end with it, so the build leading in is heard
+    /// instead of the calmer section after it.
+    /// </summary>
+    public static int PreviewStartFrame(ComposedSong song)
+    {
+        var drop = song.PreviewSection;
+        var start = SongRenderer.FrameOf(song.Score, drop.StartBar * Score.UnitsPerBar);
+        var end = SongRenderer.FrameOf(song.Score, drop.EndBar * Score.UnitsPerBar);
+        var overrun = start + (int)(PreviewSeconds * Stereo.Rate) - end;
+        return overrun > PreviewFadeOut * Stereo.Rate ? Math.Max(0, start - overrun) : start;
+    }
+
+    /// <summary>The preview: the first drop (see <see cref="PreviewStartFrame"/>), with short fades, at the song's own loudness.</summary>
     public static Stereo Preview(RenderedSong r)
     {
-        var song = r.Song;
-        var start = SongRenderer.FrameOf(song.Score, song.PreviewSection.StartBar * Score.UnitsPerBar) - GameDecoder.Mp3DelayFrames;
+        var start = PreviewStartFrame(r.Song) - GameDecoder.Mp3DelayFrames;
         var frames = (int)(PreviewSeconds * Stereo.Rate);
         start = Math.Clamp(start, 0, Math.Max(0, r.Encoded.Frames - frames));
         var clip = r.Encoded.Slice(start, Math.Min(frames, r.Encoded.Frames - start));
-        Mastering.Fade(clip, 0.3, 1.5);
+        Mastering.Fade(clip, PreviewFadeIn, PreviewFadeOut);
         return clip;
     }
 }
