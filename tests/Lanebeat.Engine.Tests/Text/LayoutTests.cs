@@ -67,6 +67,25 @@ public sealed class LayoutTests
     }
 
     [Theory]
+    // control characters from pasted or imported names: separators start lines, a tab is a space, the rest draw nothing
+    [InlineData("Side A\rSide B", 2)]
+    [InlineData("Side A\r\nSide B", 2)]
+    [InlineData("Side A\u2028Side B", 2)]
+    [InlineData("Side A\u2029Side B", 2)]
+    [InlineData("Side A\u0085Side B", 2)]
+    [InlineData("Side\tA", 1)]
+    [InlineData("Side\u0000A\u001F", 1)]
+    [InlineData("العب\tالآن\r12", 2)]
+    public void Control_characters_never_draw_as_boxes(string text, int lines)
+    {
+        var layout = fx.Shaper.Layout(text, new TextStyle(30, TextColor.White));
+        Assert.Equal(lines, layout.Lines.Count);
+        Assert.All(layout.Lines.SelectMany(l => l.Runs), r => Assert.DoesNotContain((ushort)0, r.Glyphs.Take(r.Count)));
+        if (text.Contains('\t') && lines == 1)
+            Assert.Equal(fx.Shaper.Layout(text.Replace('\t', ' '), new TextStyle(30, TextColor.White)).BlockWidth, layout.BlockWidth, 1);
+    }
+
+    [Theory]
     [InlineData(TextAlign.UpperLeft, 0, 0)]
     [InlineData(TextAlign.UpperCenter, 0.5, 0)]
     [InlineData(TextAlign.UpperRight, 1, 0)]

@@ -25,7 +25,7 @@ public sealed class TextShaper : IDisposable
 
     public TextLayout Layout(string text, in TextStyle style)
     {
-        text ??= "";
+        text = CleanControls(text ?? "");
         if (!style.BestFit || (style.BoxWidth <= 0 && style.BoxHeight <= 0)) return LayoutAt(text, style, style.Size);
         float max = style.BestFitMax > 0 ? style.BestFitMax : style.Size;
         float min = style.BestFitMin > 0 ? Math.Min(style.BestFitMin, max) : Math.Min(max, 8f);
@@ -42,6 +42,39 @@ public sealed class TextShaper : IDisposable
             else hi = mid - 1;
         }
         return found ?? LayoutAt(text, style, min);
+    }
+
+    /// <summary>
+    /// Control characters from pasted or imported text: line and paragraph separators (a lone CR, NEL,
+    /// U+2028, U+2029) start a new line like '\n', a tab is a space, the other controls draw nothing.
+    /// No font has glyphs for them, so left alone they would draw as boxes.
+    /// </summary>
+    internal static string CleanControls(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !NeedsCleaning(text, i)) i++;
+        if (i == text.Length) return text;
+        var chars = text.ToCharArray();
+        for (; i < chars.Length; i++)
+        {
+            if (!NeedsCleaning(text, i)) continue;
+            char c = chars[i];
+            chars[i] = c switch
+            {
+                '\r' or '\u0085' or '\u2028' or '\u2029' => '\n',
+                '\t' => ' ',
+                _ => '\u200B',
+            };
+        }
+        return new string(chars);
+    }
+
+    static bool NeedsCleaning(string text, int i)
+    {
+        char c = text[i];
+        if (c == '\n') return false;
+        if (c == '\r') return i + 1 >= text.Length || text[i + 1] != '\n'; // CR LF is handled as one break
+        return c < ' ' || c is >= '\u007F' and <= '\u009F' || c is '\u2028' or '\u2029';
     }
 
     TextLayout LayoutAt(string text, in TextStyle style, float size)
