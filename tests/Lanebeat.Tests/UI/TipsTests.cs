@@ -94,15 +94,34 @@ public class QuitTests : IDisposable
     [Fact]
     public void Yes_writes_the_records_and_quits()
     {
-        UserDataCtrl.Instance.AddGold(25);
+        // the user, gun, scene, chest and cleared-songs records, each with a change waiting
+        var records = new (string name, IDataCtrl ctrl, Func<bool> changed, Action mark, string file)[]
+        {
+            Record(UserDataCtrl.Instance), Record(EquipDataMgr.Instance), Record(SceneDataCtrl.Instance),
+            Record(ChestDataMgr.Instance), Record(AccountSongDataCtrl.Instance),
+        };
+        foreach (var r in records) { _ = r.ctrl.data; r.mark(); }
+        // what is still unwritten at the moment the game starts quitting (before any save-on-exit)
+        var unwritten = new List<string>();
+        new SceneObject("quit watch").AddComponent(new QuitWatch(() => unwritten.AddRange(records.Where(r => r.changed()).Select(r => r.name))));
         ui.game.Engine.RequestQuit();
         ui.Frames(2);
         ui.Press(Dialog._ui.Find("Yes"));
         Assert.True(ui.game.Engine.IsQuitting);
-        Assert.False(UserDataCtrl.Instance.dataChange);
-        Assert.True(File.Exists(UserDataCtrl.Instance.nowPath));
+        Assert.Empty(unwritten);
+        foreach (var r in records) Assert.True(File.Exists(r.file), r.name);
         Assert.Null(Dialog);
     }
+
+    sealed class QuitWatch : Component
+    {
+        readonly Action onQuit;
+        public QuitWatch(Action onQuit) => this.onQuit = onQuit;
+        public override void OnApplicationQuit() => onQuit();
+    }
+
+    static (string, IDataCtrl, Func<bool>, Action, string) Record<T>(DataCtrl<T> c) where T : class, new() =>
+        (typeof(T).Name, c, () => c.dataChange, () => c.dataChange = true, c.nowPath);
 
     [Theory]
     [InlineData(GameState.Wind, true)]
