@@ -95,7 +95,11 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
                 };
                 break;
         }
+        ShowState(state);
     }
+
+    /// <summary>Anything else a control shows for its state (a button's sinking contents).</summary>
+    protected virtual void ShowState(SelectionState state) { }
 
     public virtual void OnPointerDown(PointerEventData e)
     {
@@ -127,6 +131,21 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 public class Button : Selectable, IPointerClickHandler
 {
     public readonly UiEvent onClick = new();
+
+    /// <summary>How far the button's contents (its child nodes) sink while it is held: a raised key pushed in.</summary>
+    public System.Numerics.Vector2 pressedOffset;
+
+    System.Numerics.Vector2 sunk;
+
+    protected override void ShowState(SelectionState state)
+    {
+        var want = state == SelectionState.Pressed ? pressedOffset : System.Numerics.Vector2.Zero;
+        if (want == sunk) return;
+        var d = want - sunk;
+        sunk = want;
+        for (var i = 0; i < transform.childCount; i++)
+            if (transform.GetChild(i) is RectTransform child) child.anchoredPosition += d;
+    }
 
     public virtual void OnPointerClick(PointerEventData e)
     {

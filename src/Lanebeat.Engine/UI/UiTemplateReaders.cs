@@ -27,7 +27,7 @@ public static class UiTemplateReaders
         Templates.RegisterComponent("CanvasGroup", ReadCanvasGroup);
         Templates.RegisterComponent("Image", (o, j) => ReadImage(new Image(), j));
         Templates.RegisterComponent("Text", (o, j) => ReadText(new Text(), j));
-        Templates.RegisterComponent("Button", (o, j) => ReadSelectable(new Button(), o, j));
+        Templates.RegisterComponent("Button", (o, j) => ReadSelectable(new Button { pressedOffset = TemplateJson.Vec2(j, "pressedOffset") }, o, j));
         Templates.RegisterComponent("Slider", (o, j) => ReadSlider(new Slider(), o, j));
         Templates.RegisterComponent("ScrollRect", (o, j) => ReadScrollRect(new ScrollRect(), o, j));
         Templates.RegisterComponent("Mask", (_, j) => new Mask { showMaskGraphic = TemplateJson.Bool(j, "showGraphic", true) });

@@ -22,13 +22,20 @@ public class EventSystemTests
     public void Press_and_release_over_a_button_clicks_once_with_the_pressed_look_between()
     {
         var (ui, button, log) = OneButton();
+        var label = ui.Node("label", button.transform, new Vector2(0, 4), new Vector2(180, 60));
+        button.pressedOffset = new Vector2(0, -8);
         ui.Down(C);
         Assert.Equal(Selectable.SelectionState.Pressed, button.currentState);
         Assert.Equal(button.pressedColor, button.targetGraphic.tint);
+        Assert.Equal(new Vector2(0, -4), label.anchoredPosition);   // the label sinks into the key
         Assert.Empty(log);
+        ui.MoveTo(C + new Vector2(300, 0));                          // held, but off the button: up again
+        Assert.Equal(new Vector2(0, 4), label.anchoredPosition);
+        ui.MoveTo(C);
         ui.Up(C);
         Assert.Equal(new[] { "click" }, log);
         Assert.Equal(Selectable.SelectionState.Highlighted, button.currentState);
+        Assert.Equal(new Vector2(0, 4), label.anchoredPosition);
     }
 
     [Fact]
