@@ -18,20 +18,11 @@ public sealed class DownloadFlowTests : IDisposable
         stub?.Dispose();
     }
 
-    /// <summary>What the song screen does for a song it does not have: the window, then the load.</summary>
-    List<int> PlaySong(int songId)
-    {
-        var ready = new List<int>();
-        LoadingMp3Ctrl.Instance.SetTitle(true, songId, false);
-        NativeAudioMgr.Instance.LoadAAudio(songId, ready.Add);
-        return ready;
-    }
-
     [Fact]
     public void A_remote_song_downloads_once_then_plays_from_the_cache()
     {
         Start();
-        var ready = PlaySong(7);
+        var ready = music.PlaySong(7);
         Assert.True(music.RunUntil(() => ready.Count > 0));
         Assert.Equal([7], ready);
         Assert.Equal(music.Song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
@@ -45,7 +36,7 @@ public sealed class DownloadFlowTests : IDisposable
 
         // the second time: straight from the cache, no request and no download event
         NativeAudioMgr.Instance.AudioEnd();
-        var again = PlaySong(7);
+        var again = music.PlaySong(7);
         Assert.True(music.RunUntil(() => again.Count > 0));
         Assert.Equal(2, music.ServedStatuses().Count);
         Assert.Equal(2, music.Events.Count);
@@ -57,12 +48,12 @@ public sealed class DownloadFlowTests : IDisposable
         Start();
         Directory.CreateDirectory(music.PersistentFile("mp3"));
         File.WriteAllBytes(music.PersistentFile("mp3/7.mp3"), Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray());
-        var ready = PlaySong(7);
+        var ready = music.PlaySong(7);
         Assert.True(music.RunUntil(() => !LoadingMp3Ctrl.Instance.NetWork));
         Assert.Empty(ready);
         Assert.False(File.Exists(music.PersistentFile("mp3/7.mp3")));
 
-        var again = PlaySong(7);
+        var again = music.PlaySong(7);
         Assert.True(music.RunUntil(() => again.Count > 0));
         Assert.Equal(music.Song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
     }
@@ -72,7 +63,7 @@ public sealed class DownloadFlowTests : IDisposable
     {
         Start();
         music.Device.LocalNow = MusicFixture.RefusedDeviceTime;
-        var ready = PlaySong(7);
+        var ready = music.PlaySong(7);
         Assert.True(music.RunUntil(() => ready.Count > 0));
         // one refused check, then the download at the service time's address, unchecked
         Assert.Equal([403, 200], music.ServedStatuses());
@@ -107,7 +98,7 @@ public sealed class DownloadFlowTests : IDisposable
         }
         Start(timeServiceUrl: timeUrl);
         music.Device.LocalNow = MusicFixture.RefusedDeviceTime;
-        var ready = PlaySong(7);
+        var ready = music.PlaySong(7);
         Assert.True(music.RunUntil(() =>
         {
             // the time-out is wall-clock time: the device clock moves on while the service says nothing
@@ -142,7 +133,7 @@ public sealed class DownloadFlowTests : IDisposable
         Start(contentServerUrl: stub.BaseUrl);
         // the time-outs run on the wall clock, which the test moves on; the loopback time service may take its time
         AppSettings.Current.Set(ContentService.TimeServiceTimeoutMs, "600000");
-        var ready = PlaySong(7);
+        var ready = music.PlaySong(7);
         Assert.True(music.RunUntil(() =>
         {
             music.Device.Advance(TimeSpan.FromMilliseconds(50));
@@ -167,7 +158,7 @@ public sealed class DownloadFlowTests : IDisposable
     public void Cancelling_the_window_keeps_the_download_but_starts_no_run()
     {
         Start();
-        var ready = PlaySong(8);
+        var ready = music.PlaySong(8);
         MessageSend.Send(LoadMp3Mes.LoadMp3Close);
         Assert.True(music.RunUntil(() => File.Exists(music.PersistentFile("mp3/8.mp3"))));
         music.Settle(50);
@@ -193,7 +184,7 @@ public sealed class DownloadFlowTests : IDisposable
         var leftover = music.PersistentFile(Path.Combine(DownloadFiles.TempFolder, "7.mp3.dead.part"));
         File.WriteAllBytes(leftover, new byte[10]);   // what a killed game left last time
 
-        var ready = PlaySong(7);
+        var ready = music.PlaySong(7);
         Assert.True(music.RunUntil(() => !LoadingMp3Ctrl.Instance.NetWork));
         Assert.Equal(LoadingMp3Ctrl.FailText, LoadingMp3Ctrl.Instance.Title);
         Assert.Empty(ready);

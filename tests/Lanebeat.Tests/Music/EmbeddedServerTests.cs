@@ -24,14 +24,6 @@ public sealed class EmbeddedServerTests : IDisposable
         s.Set(ContentService.EmbeddedPort, port.ToString());
     });
 
-    List<int> PlaySong(int songId)
-    {
-        var ready = new List<int>();
-        LoadingMp3Ctrl.Instance.SetTitle(true, songId, false);
-        NativeAudioMgr.Instance.LoadAAudio(songId, ready.Add);
-        return ready;
-    }
-
     [Fact]
     public void With_no_server_configured_the_game_serves_its_content_folder_on_loopback()
     {
@@ -49,7 +41,7 @@ public sealed class EmbeddedServerTests : IDisposable
             Assert.Equal(url + ContentServerTimePath, AppSettings.Current.GetString(AppSettings.TimeServiceUrl));
             Assert.True(music.Game.Logged(LogLevel.Info, "song server on " + url));
 
-            var ready = PlaySong(7);
+            var ready = music.PlaySong(7);
             Assert.True(music.RunUntil(() => ready.Count > 0));
             Assert.Equal(music.Song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
         }
@@ -81,7 +73,7 @@ public sealed class EmbeddedServerTests : IDisposable
         Assert.Null(ContentService.BaseUrl);
         lock (music.Game.Lines) Assert.DoesNotContain(music.Game.Lines, l => l.line.Contains(MusicFixture.Prefix));
 
-        var ready = PlaySong(7);
+        var ready = music.PlaySong(7);
         Assert.True(music.RunUntil(() => !LoadingMp3Ctrl.Instance.NetWork));
         Assert.Equal(LoadingMp3Ctrl.FailText, LoadingMp3Ctrl.Instance.Title);
         Assert.Empty(ready);

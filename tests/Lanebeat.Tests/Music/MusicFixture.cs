@@ -70,6 +70,15 @@ public sealed class MusicFixture : IDisposable
         Game.Runner.StepFrames(2);
     }
 
+    /// <summary>What the song screen does for a song it does not have: the window, then the load; the ids reported ready.</summary>
+    public List<int> PlaySong(int songId)
+    {
+        var ready = new List<int>();
+        LoadingMp3Ctrl.Instance.SetTitle(true, songId, false);
+        NativeAudioMgr.Instance.LoadAAudio(songId, ready.Add);
+        return ready;
+    }
+
     /// <summary>Frames until the condition holds; loopback transfers finish on other threads, so each frame yields a moment.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {

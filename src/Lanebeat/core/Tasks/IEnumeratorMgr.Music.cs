@@ -89,9 +89,9 @@ public partial class IEnumeratorMgr
         var request = record.request;
         request.Send(engine.MainThread);
         var silenceMs = AppSettings.Current.GetInt(ContentService.DownloadStallTimeoutMs, UrlPath.DefaultDownloadStallTimeoutMs);
-        var watch = new StallWatch(request, silenceMs);
+        var watch = new TimeoutAsyncOperationHelper(request, silenceMs, silenceOnly: true);
         yield return watch;
-        if (watch.IsStalled)
+        if (watch.IsTimeout)
         {
             request.Abort();
             // the transfer ends on its own thread and takes its part file with it
@@ -99,7 +99,7 @@ public partial class IEnumeratorMgr
         }
         if (!request.succeeded)
         {
-            var why = watch.IsStalled ? $"no data from the server for {silenceMs} ms" : request.error ?? "HTTP " + request.responseCode;
+            var why = watch.IsTimeout ? $"no data from the server for {silenceMs} ms" : request.error ?? "HTTP " + request.responseCode;
             Log.Error("下载失败 " + why);
             if (song) LoadingMp3Ctrl.Instance.SetTitle(true, record.SongID, true);
             yield break;
