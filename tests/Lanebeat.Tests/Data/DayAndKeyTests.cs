@@ -39,6 +39,17 @@ public class DayAndKeyTests : DataTestBase
         Assert.Equal(expected, LocalTime.IsNewDay(stamp));
     }
 
+    /// <summary>A saved stamp no calendar can hold (a damaged or hand-edited file) counts as long ago, not as a crash.</summary>
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    [InlineData(400_000_000_000L)]
+    public void A_stamp_outside_the_calendar_opens_a_new_day(long stamp)
+    {
+        Clock.Wall = new FixedWallClock(new DateTime(2026, 3, 3, 9, 0, 0));
+        Assert.True(LocalTime.IsNewDay(stamp));
+    }
+
     [Fact]
     public void The_rating_prompt_asks_again_on_a_new_day_after_a_decline()
     {

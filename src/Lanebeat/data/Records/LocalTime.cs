@@ -7,6 +7,9 @@ public static class LocalTime
 {
     static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
+    static readonly long MinStamp = ToTimestamp(DateTime.MinValue);
+    static readonly long MaxStamp = ToTimestamp(DateTime.MaxValue.Date);
+
     public static long Now() => ToTimestamp(Clock.Wall.LocalNow);
 
     public static long ToTimestamp(DateTime local) => (long)Math.Floor((DateTime.SpecifyKind(local, DateTimeKind.Unspecified) - Epoch).TotalSeconds);
@@ -20,6 +23,8 @@ public static class LocalTime
     /// </summary>
     public static bool IsNewDay(long stamp)
     {
+        // A stamp no calendar can hold comes from a damaged file: long ago, so the day's offer is not lost.
+        if (stamp < MinStamp || stamp > MaxStamp) return true;
         var then = FromTimestamp(stamp);
         var now = Clock.Wall.LocalNow;
         return then.Year < now.Year || then.Month < now.Month || then.Day < now.Day;
