@@ -132,5 +132,11 @@ public class QuitTests : IDisposable
         ui.game.Runner.PressKey(KeyCode.Escape);
         ui.Frames(1);
         Assert.Equal(offered, Dialog != null);
+
+        // Escape again answers "No"
+        ui.game.Runner.PressKey(KeyCode.Escape);
+        ui.Frames(1);
+        Assert.Null(Dialog);
+        Assert.False(ui.game.Engine.IsQuitting);
     }
 }

@@ -55,8 +55,8 @@ public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
     }
 
     /// <summary>
-    /// Offers the dialog when the window is closed and on Escape at the main screen (Escape again,
-    /// or closing the window again, while it shows changes nothing; "No" is the way back).
+    /// Offers the dialog when the window is closed and on Escape at the main screen. Escape while it
+    /// shows answers "No", as a desktop dialog does; closing the window again changes nothing.
     /// </summary>
     public static void Install(GameEngine engine)
     {
@@ -71,7 +71,7 @@ public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
         return !Instance.IsOpen;
     }
 
-    /// <summary>Escape at the main screen opens the dialog.</summary>
+    /// <summary>Escape at the main screen opens the dialog; Escape while it shows is its "No".</summary>
     sealed class EscapeWatch : IFrameSystem
     {
         public int Order => -150;
@@ -79,8 +79,8 @@ public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
         public void Tick(GameEngine engine)
         {
             if (!engine.Input.GetKeyDown(KeyCode.Escape)) return;
-            if (GameLogic.Instance.State != GameState.Wind) return;
-            if (!Instance.IsOpen) Instance.OpenFrom();
+            if (Instance.IsOpen) MessageSend.Send(QuitMes.QuitClose);
+            else if (GameLogic.Instance.State == GameState.Wind) Instance.OpenFrom();
         }
     }
 }
