@@ -111,6 +111,24 @@ public class VerticalListTests : IDisposable
     }
 
     [Fact]
+    public void Data_refilled_under_a_held_finger_starts_at_the_top_and_the_drag_goes_on_from_there()
+    {
+        list.ItemNum = 100;
+        list.SetItemCount(100);
+        game.Runner.Hold(new Vector2(360, 980));
+        for (var y = 960; y >= 380; y -= 20) game.Runner.Hold(new Vector2(360, y));
+        Assert.True(Live()[0] > 0, string.Join(",", Live()));
+
+        list.ItemNum = 50;                 // the rows changed while the finger is still down
+        list.SetItemCount(50);
+        Assert.Equal(0, Live()[0]);
+        game.Runner.Hold(new Vector2(360, 350));   // 30 px further up
+        Assert.InRange(list.content.anchoredPosition.Y, 0f, 40f);
+        Assert.Equal(0, Live()[0]);
+        game.Runner.Release();
+    }
+
+    [Fact]
     public void In_the_middle_the_list_moves_freely_and_a_switched_off_list_stands_still()
     {
         list.ItemNum = 100;

@@ -61,8 +61,8 @@ public class M_VerticalScrollRect : M_ScrollRect
         idle.Clear();
         FirstItem = null;
         StopMovement();
-        content.anchoredPosition = new Vector2(content.anchoredPosition.X, 0);
-        m_PrevPosition = content.anchoredPosition;
+        // back to the top, moving a drag in progress with it so the finger goes on from there
+        Shift(-content.anchoredPosition.Y);
         VerticalItem last = null;
         for (var i = 0; i < n; i++)
         {
