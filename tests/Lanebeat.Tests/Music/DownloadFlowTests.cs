@@ -71,7 +71,10 @@ public sealed class DownloadFlowTests : IDisposable
         Assert.True(File.Exists(music.PersistentFile("mp3/7.mp3")));
     }
 
-    public static TheoryData<string> BrokenTimeServices => new() { "down", "slow", "garbage", "status-500", "no-t", "huge", "endless" };
+    public static TheoryData<string> BrokenTimeServices => new()
+    {
+        "down", "slow", "garbage", "status-500", "no-t", "huge", "endless", "t-too-big", "t-past-9999", "t-negative",
+    };
 
     [Theory]
     [MemberData(nameof(BrokenTimeServices))]
@@ -91,6 +94,10 @@ public sealed class DownloadFlowTests : IDisposable
                     // a reply that announces gigabytes, or streams on and on: refused long before memory runs out
                     case "huge": await StubHttpServer.Flood(stream, "Content-Length: 5000000000\r\n"); break;
                     case "endless": await StubHttpServer.Flood(stream, "Connection: close\r\n"); break;
+                    // times no clock can show: more than a long holds, past year 9999 once eight hours are added, before 1970
+                    case "t-too-big": await StubHttpServer.Reply(stream, 200, """{"data":{"t":"99999999999999999999999"}}"""); break;
+                    case "t-past-9999": await StubHttpServer.Reply(stream, 200, """{"data":{"t":"253402300799999"}}"""); break;
+                    case "t-negative": await StubHttpServer.Reply(stream, 200, """{"data":{"t":"-5"}}"""); break;
                     default: await StubHttpServer.Reply(stream, 200, """{"api":"time","data":{}}"""); break;
                 }
             });
