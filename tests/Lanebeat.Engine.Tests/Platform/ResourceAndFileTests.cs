@@ -3,8 +3,12 @@ using Lanebeat.Engine.Tests.Scene;
 
 namespace Lanebeat.Engine.Tests.Platform;
 
-public class ResourceAndFileTests
+public class ResourceAndFileTests : IDisposable
 {
+    readonly string folder = Directory.CreateTempSubdirectory("lanebeat-atomic-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
     [Theory]
     [InlineData("csv/song", "1,a")]
     [InlineData("/csv/song", "1,a")]
@@ -49,44 +53,28 @@ public class ResourceAndFileTests
     [Fact]
     public void A_write_cut_short_leaves_the_old_content_and_no_temporary_file()
     {
-        var folder = Directory.CreateTempSubdirectory("lanebeat-atomic-").FullName;
-        try
+        var path = Path.Combine(folder, "record.json");
+        AtomicFile.WriteAllText(path, "old");
+        Assert.Throws<IOException>(() => AtomicFile.Write(path, s =>
         {
-            var path = Path.Combine(folder, "record.json");
-            AtomicFile.WriteAllText(path, "old");
-            Assert.Throws<IOException>(() => AtomicFile.Write(path, s =>
-            {
-                s.Write("new, half"u8);
-                throw new IOException("disk full");
-            }));
-            Assert.Equal("old", File.ReadAllText(path));
-            Assert.Equal(new[] { "record.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+            s.Write("new, half"u8);
+            throw new IOException("disk full");
+        }));
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.Equal(new[] { "record.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
 
-            AtomicFile.WriteAllText(path, "new");
-            Assert.Equal("new", File.ReadAllText(path));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        AtomicFile.WriteAllText(path, "new");
+        Assert.Equal("new", File.ReadAllText(path));
     }
 
     [Fact]
     public void The_sweep_removes_only_temporary_files_a_killed_write_left()
     {
-        var folder = Directory.CreateTempSubdirectory("lanebeat-atomic-").FullName;
-        try
-        {
-            var path = Path.Combine(folder, "record.json");
-            File.WriteAllText(path, "kept");
-            File.WriteAllText(AtomicFile.TempPathFor(path), "half");
-            File.WriteAllText(Path.Combine(folder, "notes.tmp"), "kept too");
-            Assert.Equal(1, AtomicFile.SweepLeftovers(folder));
-            Assert.Equal(new[] { "notes.tmp", "record.json" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        var path = Path.Combine(folder, "record.json");
+        File.WriteAllText(path, "kept");
+        File.WriteAllText(AtomicFile.TempPathFor(path), "half");
+        File.WriteAllText(Path.Combine(folder, "notes.tmp"), "kept too");
+        Assert.Equal(1, AtomicFile.SweepLeftovers(folder));
+        Assert.Equal(new[] { "notes.tmp", "record.json" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     }
 }
