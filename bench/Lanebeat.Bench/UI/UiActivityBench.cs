@@ -38,7 +38,7 @@ public class UiActivityBench
     public void Setup()
     {
         engine = new GameEngine();
-        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(RepoRoot(), "src/Lanebeat/resources/Fonts")));
+        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(UiBenchScene.RepoRoot(), "src/Lanebeat/resources/Fonts")));
         list = new UiDrawList(cache);
         var atlas = new SpriteAtlas("Common", 512, 512, null);
         atlas.Add("panel", new Rect(0, 0, 64, 64), new Vector4(16, 16, 16, 16));
@@ -145,15 +145,7 @@ public class UiActivityBench
         cache.Dispose();
     }
 
-    RectTransform Node(string name, RectTransform parent, Vector2 pos, Vector2 size)
-    {
-        var obj = new SceneObject(name, new RectTransform(), engine);
-        var rt = (RectTransform)obj.transform;
-        if (parent != null) rt.SetParent(parent, false);
-        rt.anchoredPosition = pos;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    RectTransform Node(string name, RectTransform parent, Vector2 pos, Vector2 size) => UiBenchScene.Node(engine, name, parent, pos, size);
 
     static void Label(RectTransform parent, string text)
     {
@@ -165,12 +157,5 @@ public class UiActivityBench
         var t = rt.sceneObject.AddComponent<UiText>();
         t.text = text;
         t.fontSize = 30;
-    }
-
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return dir.FullName;
-        throw new InvalidOperationException("run the benchmark inside the repository");
     }
 }

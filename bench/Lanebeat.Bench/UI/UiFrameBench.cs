@@ -25,18 +25,12 @@ public class UiFrameBench
     UiWorld world;
     int rastersAfterWarmup;
 
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return dir.FullName;
-        throw new InvalidOperationException("run the benchmark inside the repository");
-    }
 
     [GlobalSetup]
     public void Setup()
     {
         engine = new GameEngine();
-        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(RepoRoot(), "src/Lanebeat/resources/Fonts")));
+        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(UiBenchScene.RepoRoot(), "src/Lanebeat/resources/Fonts")));
         list = new UiDrawList(cache);
         var atlases = new[] { MakeAtlas("Common"), MakeAtlas("Main"), MakeAtlas("Song") };
 
@@ -82,15 +76,7 @@ public class UiFrameBench
         foreach (var b in list.Batches) Console.WriteLine($"//   {b.texture}: {b.count / 4} quads{(b.scissor ? " (scissor)" : "")}");
     }
 
-    RectTransform Node(string name, RectTransform parent, Vector2 pos, Vector2 size)
-    {
-        var obj = new SceneObject(name, new RectTransform(), engine);
-        var rt = (RectTransform)obj.transform;
-        if (parent != null) rt.SetParent(parent, false);
-        rt.anchoredPosition = pos;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    RectTransform Node(string name, RectTransform parent, Vector2 pos, Vector2 size) => UiBenchScene.Node(engine, name, parent, pos, size);
 
     static Lanebeat.Engine.UI.Image Image(RectTransform rt, SpriteAtlas atlas, string sprite)
     {

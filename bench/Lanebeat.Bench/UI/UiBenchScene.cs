@@ -1,0 +1,27 @@
+using System.Numerics;
+using Lanebeat.Engine.Runtime;
+using Lanebeat.Engine.Scene;
+using Lanebeat.Engine.UI;
+
+namespace Lanebeat.Bench.UI;
+
+/// <summary>What the UI benchmarks build their screens with.</summary>
+static class UiBenchScene
+{
+    public static RectTransform Node(GameEngine engine, string name, RectTransform parent, Vector2 pos, Vector2 size)
+    {
+        var obj = new SceneObject(name, new RectTransform(), engine);
+        var rt = (RectTransform)obj.transform;
+        if (parent != null) rt.SetParent(parent, false);
+        rt.anchoredPosition = pos;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return dir.FullName;
+        throw new InvalidOperationException("run the benchmark inside the repository");
+    }
+}
