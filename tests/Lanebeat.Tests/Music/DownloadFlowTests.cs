@@ -202,6 +202,39 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_download_that_keeps_sending_is_not_cut_off()
+    {
+        var song = File.ReadAllBytes(MusicFixture.ClickMp3);
+        var next = new SemaphoreSlim(0);
+        stub = new StubHttpServer(async (_, stream) =>
+        {
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {song.Length}\r\nConnection: close\r\n\r\n"));
+            // a third of the song at a time, each when the test says
+            for (var part = 0; part < 3; part++)
+            {
+                await next.WaitAsync();
+                var from = part * song.Length / 3;
+                await stream.WriteAsync(song.AsMemory(from, (part + 1) * song.Length / 3 - from));
+            }
+        });
+        Start();
+        var written = new List<int>();
+        VantaWebMgr.Instance.LoadFile(7, stub.BaseUrl + "7.mp3", written.Add);
+        // 1.5 s of silence between pieces, 4.5 s in all: past the 2 s time-out in total, never in one silence
+        for (var part = 0; part < 3; part++)
+        {
+            music.Settle(5);
+            music.Device.Advance(TimeSpan.FromMilliseconds(1500));
+            music.Settle(5);
+            var before = VantaWebMgr.Instance.GetDownloadProgress(7);
+            next.Release();
+            if (part < 2) Assert.True(music.RunUntil(() => VantaWebMgr.Instance.GetDownloadProgress(7) > before));
+        }
+        Assert.True(music.RunUntil(() => written.Count > 0));
+        Assert.Equal(song, File.ReadAllBytes(music.PersistentFile("mp3/7.mp3")));
+    }
+
+    [Fact]
     public void A_download_started_while_another_runs_leaves_the_first_one_whole()
     {
         var release = new TaskCompletionSource();
