@@ -84,16 +84,37 @@ public sealed class Sequence : Tweener
         {
             // a frame that crosses a loop's end first plays that loop out, so its last values and
             // callbacks happen every loop, not only in the final one
-            if (loopIndex > lastLoop && loopType == LoopType.Restart)
+            if (loopIndex > lastLoop)
                 for (var loop = lastLoop; loop < loopIndex && isActive; loop++)
                 {
                     if (loop > lastLoop) Rewind(entries);
-                    PlayTo(duration);
+                    if (Backward(loop)) PlayBackTo(0); else PlayTo(duration);
                 }
             lastLoop = loopIndex;
             Rewind(entries);
         }
-        PlayTo(t * duration);
+        // t is already mirrored for the backward loops of a yoyo
+        if (Backward(loopIndex)) PlayBackTo(t * duration); else PlayTo(t * duration);
+    }
+
+    bool Backward(int loop) => loopType == LoopType.Yoyo && loop % 2 == 1;
+
+    /// <summary>A backward loop of a yoyo: tweens are set to their place at that time, callbacks fire once passed.</summary>
+    void PlayBackTo(float time)
+    {
+        for (var i = entries.Count - 1; i >= 0 && isActive; i--)
+        {
+            var e = entries[i];
+            if (e.callback != null)
+            {
+                if (e.fired || time > e.at) continue;
+                e.fired = true;
+                try { e.callback(); }
+                catch (Exception ex) { Platform.Log.Error($"sequence callback failed: {ex}"); }
+                continue;
+            }
+            e.tween.Seek(Math.Clamp(time - e.at, 0, e.tween.totalDuration));
+        }
     }
 
     static void Rewind(List<Entry> entries)

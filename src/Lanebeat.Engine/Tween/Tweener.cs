@@ -143,6 +143,16 @@ public abstract class Tweener
         if (done && isActive) Finish();
     }
 
+    /// <summary>Shows the tween at a time without completing it (a sequence playing backwards).</summary>
+    internal void Seek(float time)
+    {
+        if (!isStarted) Begin();
+        if (isKilled && !isComplete) return;
+        position = Math.Clamp(time, 0, totalDuration);
+        Render(position, position >= totalDuration);
+        Call(ref onUpdate, "update");
+    }
+
     void Begin()
     {
         isStarted = true;

@@ -150,6 +150,23 @@ public class TweenTests
         Assert.True(seq.isComplete);
     }
 
+    [Fact]
+    public void A_yoyo_sequence_plays_its_timeline_backwards_every_other_loop()
+    {
+        float v = 0;
+        var seq = Tweens.Sequence(engine)
+            .Append(Tweens.To(() => v, x => v = x, 10, 1f, engine).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+
+        Frames(3);              // 0.75 s
+        Assert.Equal(7.5f, v, 3);
+        Frames(3);              // 1.5 s: half way back
+        Assert.Equal(5, v, 3);
+        Frames(3);
+        Assert.Equal(0, v, 3);
+        Assert.True(seq.isComplete);
+    }
+
     [Theory]
     [InlineData(false, 5f, false)]
     [InlineData(true, 10f, true)]
