@@ -58,7 +58,7 @@ public class ChartFormatTests
 /// <summary>Charts of the real catalogue, composed (not rendered): fast, and they cover every style.</summary>
 public class CatalogueChartTests
 {
-    private static readonly List<ComposedSong> Composed = SongCatalogue.Songs.AsParallel().AsOrdered().Select(SongForge.Compose).ToList();
+    private static readonly List<ComposedSong> Composed = ComposedCatalogue.Songs;
 
     public static TheoryData<int> SongIds => new(SongCatalogue.Songs.Select(s => s.Id));
 

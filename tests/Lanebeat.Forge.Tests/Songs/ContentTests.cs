@@ -73,7 +73,7 @@ public class ContentTests : IDisposable
     [Fact]
     public void Committed_tables_are_exactly_what_the_generator_writes()
     {
-        var composed = SongCatalogue.Songs.AsParallel().AsOrdered().Select(SongForge.Compose).ToList();
+        var composed = ComposedCatalogue.Songs;
         Assert.Equal(SongTables.SongList(composed), File.ReadAllText(ContentPaths.Table(Root, "song_list")));
         Assert.Equal(SongTables.Difficulty(composed), File.ReadAllText(ContentPaths.Table(Root, "difficulty")));
         Assert.Equal(SongTables.AccountSongList(SongCatalogue.Recommended), File.ReadAllText(ContentPaths.Table(Root, "account_songList1")));

@@ -13,7 +13,7 @@ namespace Lanebeat.Forge.Tests.Songs;
 /// </summary>
 public class PlayRuleTests
 {
-    private static readonly List<ComposedSong> Composed = SongCatalogue.Songs.AsParallel().AsOrdered().Select(SongForge.Compose).ToList();
+    private static readonly List<ComposedSong> Composed = ComposedCatalogue.Songs;
 
     public static TheoryData<int> SongIds => new(SongCatalogue.Songs.Select(s => s.Id));
 

@@ -14,7 +14,7 @@ public static class SongCatalogue
         new(2015, "First Light Drive", "Mira Solenne", "Lanebeat Originals", 0x2015F1, "house 126 A minor 2:05 easy guide"),
         new(2130, "Paper Satellites", "The Quiet Arcade", "Lanebeat Originals", 0x2130AB, "synthwave 104 D minor 2:20 easy"),
         new(2101, "Sunday Static", "Loam and Lantern", "Porchlight Tapes", 0x2101C3, "lofi 86 F major 2:10 easy"),
-        new(2103, "Harbor Lights", "Oda Ferren", "Saltglass Records", 0x2103D4, "house 122 G minor 2:25 easy"),
+        new(2103, "Quayside Glow", "Oda Ferren", "Saltglass Records", 0x2103D4, "house 122 G minor 2:25 easy"),
         new(2104, "Tin Moon Parade", "Bitwise Bramble", "Cartridge Garden", 0x2104E5, "chiptune 140 C major 2:00 easy", Unlock.Coins, 300),
         new(2102, "Velvet Freeway", "Nightcar Society", "Porchlight Tapes", 0x2102F6, "synthwave 108 C minor 2:35 easy", Unlock.Advert),
         new(2131, "Cobalt Horizon", "Juniper Vox", "Lanebeat Originals", 0x213107, "trance 138 F# minor 2:30 medium"),
