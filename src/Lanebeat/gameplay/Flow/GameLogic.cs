@@ -33,8 +33,13 @@ public class GameLogic : GameLogicMess<GameLogic>
         Log.Info($"GameLogic: message {msg.msgId} not handled yet (play transitions are not available yet)");
     }
 
+    /// <summary>
+    /// Going to the background saves the records that changed, so a game killed while away loses
+    /// nothing. Pausing and resuming a play in progress are not available yet.
+    /// </summary>
     public void OnApplicationPause(bool value)
     {
+        if (value) RecordWrites.OnApplicationPause();
         Log.Info($"GameLogic.OnApplicationPause({value}): pausing a play is not available yet");
     }
 }
