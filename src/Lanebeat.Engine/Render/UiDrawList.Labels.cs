@@ -20,7 +20,11 @@ public sealed partial class UiDrawList
     readonly Stack<LabelState> spareStates = new();
     int frame;
 
-    /// <summary>The label of a text, made again only when its version moved.</summary>
+    /// <summary>
+    /// The label of a text, made again only when its version moved or the ideograph face changed
+    /// with the language (a Chinese-looking string reads the same in both languages but is drawn
+    /// with the other face).
+    /// </summary>
     Label LabelFor(UiText t)
     {
         if (labels == null) return null;
@@ -31,7 +35,7 @@ public sealed partial class UiDrawList
         }
         s.seen = frame;
         var v = t.version;
-        if (s.version != v || s.label == null)
+        if (s.version != v || s.label == null || s.label.Key.Han != labels.Fonts.HanDefault)
         {
             if (s.label != null) labels.Release(s.label);
             s.label = labels.Acquire(t.text, StyleOf(t));

@@ -51,4 +51,30 @@ public class UiLabelDrawTests
         Assert.InRange(v.Min(p => p.x), 150f, 162f);
         Assert.All(v, p => Assert.InRange(p.x, 150f, 560f));
     }
+
+    [Fact]
+    public void A_change_of_ideograph_face_redraws_labels_whose_text_stayed_the_same()
+    {
+        using var cache = new LabelCache(fx.Fonts);
+        var ui = new UiFixture();
+        var t = ui.Node("kanji", ui.canvas, Vector2.Zero, new Vector2(400, 60)).sceneObject.AddComponent<Lanebeat.Engine.UI.Text>();
+        t.text = "設定";
+        var list = new UiDrawList(cache);
+        var before = cache.Fonts.HanDefault;
+        try
+        {
+            list.Build(UiWorld.For(ui.engine));
+            Assert.Equal(1, cache.RasterCount);
+
+            cache.Fonts.HanDefault = FontRole.Japanese;
+            list.Build(UiWorld.For(ui.engine));
+            Assert.Equal(2, cache.RasterCount);
+            list.Build(UiWorld.For(ui.engine));
+            Assert.Equal(2, cache.RasterCount);
+        }
+        finally
+        {
+            cache.Fonts.HanDefault = before;
+        }
+    }
 }
