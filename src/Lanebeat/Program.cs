@@ -37,6 +37,7 @@ public static class Program
         ContentService.StartInBackground();
         Log.Info("settings:\n" + settings.Describe());
         if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);
+        using var signals = QuitSignals.Install(engine);
         return window.Run();
     }
 }
