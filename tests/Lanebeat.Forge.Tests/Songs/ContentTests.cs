@@ -63,6 +63,8 @@ public class ContentTests : IDisposable
         }
         foreach (var recommended in AccountSongList1Mgr.Instance.GetData())
             Assert.NotNull(SongListMgr.Instance.GetSong(recommended.id));
+        // the song list lets the exclusive tag win over "hot", the results screen the other way round: never both
+        Assert.DoesNotContain(rows, r => r.isHot == 1 && r.isNew == 1);
         // the all-songs tab leaves out the last row; as a new song it is still listed in the new-songs tab
         Assert.Equal(1, rows[^1].isNew);
         // a run of the player's own music sets itself up from this row

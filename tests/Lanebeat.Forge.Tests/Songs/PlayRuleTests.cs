@@ -102,3 +102,23 @@ public class PlayRuleTests
         }
     }
 }
+
+public class SongTableRuleTests
+{
+    private static ComposedSong With(ComposedSong s, CatalogueSong entry) => new()
+    {
+        Entry = entry, Line = s.Line, Style = s.Style, Score = s.Score, Targets = s.Targets, Nodes = s.Nodes,
+    };
+
+    [Theory]
+    [InlineData("last not new", "no tab would list it")]
+    [InlineData("hot and new", "both hot and new")]
+    public void The_song_list_refuses_rows_a_screen_would_hide_or_tag_two_ways(string change, string reason)
+    {
+        var songs = ComposedCatalogue.Songs.ToList();
+        if (change == "last not new") songs[^1] = With(songs[^1], songs[^1].Entry with { New = false });
+        else songs[0] = With(songs[0], songs[0].Entry with { Hot = true, New = true });
+        var e = Assert.Throws<InvalidOperationException>(() => SongTables.SongList(songs));
+        Assert.Contains(reason, e.Message);
+    }
+}

@@ -36,6 +36,8 @@ public static class SongTables
         foreach (var s in songs)
         {
             var e = s.Entry;
+            // the song list shows the exclusive tag over "hot", the results screen "hot" over it: a song takes one
+            if (e.Hot && e.New) throw new InvalidOperationException($"song {e.Id} is marked both hot and new; the two screens would tag it differently");
             Row(sb, e.Id, e.Title, e.Price, $"cover_{e.Id}", e.Artist, e.Label, e.Unlock, e.Hot, e.New, s.Line.Level.ToString().ToLowerInvariant(), s.ShortSongTime);
         }
         return sb.ToString();
