@@ -94,11 +94,11 @@ public class StartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(MemorySize.LessOne, true, 1, 0)]
-    [InlineData(MemorySize.LessThree, true, 1, 0)]
+    [InlineData(MemorySize.LessOne, true, 0, 1)]
+    [InlineData(MemorySize.LessThree, true, 0, 1)]
     [InlineData(MemorySize.MoreThree, true, 0, 0)]
     [InlineData(MemorySize.LessOne, false, 0, 0)]
-    public void A_weaker_machine_starts_the_guided_song_without_sound_effects(MemorySize size, bool firstRun, int sound, int vibration)
+    public void A_weaker_machine_starts_the_guided_song_with_vibration_off(MemorySize size, bool firstRun, int sound, int vibration)
     {
         if (!firstRun) UserDataCtrl.Instance.WriteNovice();
         var settings = AppSettings.Empty();
@@ -106,7 +106,7 @@ public class StartupTests : IDisposable
         AppSet.memorySize = size; // phase 1 measured this machine; phase 2 reads the class on the first frame
         game.Runner.StepFrames(2);
         Assert.Equal((sound, vibration), (AppSetDataCtrl.Instance.Sound, AppSetDataCtrl.Instance.Vibration));
-        if (sound == 1) Assert.Contains("\"Sound\": 1", File.ReadAllText(Path.Combine(game.Data, "json", "appSetData.json")));
+        if (vibration == 1) Assert.Contains("\"Vibration\": 1", File.ReadAllText(Path.Combine(game.Data, "json", "appSetData.json")));
     }
 
     [Fact]

@@ -102,9 +102,10 @@ public static class GameStart
         if (NoviceGuide.IsNoviceGuide)
         {
             MainViewCtrl.Instance.CloseFrom();
-            // weaker machines start the guided song silent, with vibration on
+            // weaker machines start the guided song with sound effects on and vibration off
+            // (0 means on in the settings record)
             if (AppSet.memorySize is MemorySize.LessThree or MemorySize.LessOne)
-                AppSetDataCtrl.Instance.SetSoundAndVibration(1, 0, false);
+                AppSetDataCtrl.Instance.SetSoundAndVibration(0, 1, false);
         }
     }
 
