@@ -291,9 +291,10 @@ public sealed class GameEngine
     {
         if (!t.sceneObject.activeInHierarchy) return null;
         if (t.name == name) return t.sceneObject;
-        foreach (var child in t.Children)
+        var kids = t.Children;
+        for (var i = 0; i < kids.Count; i++)
         {
-            var found = FindActive(child, name);
+            var found = FindActive(kids[i], name);
             if (found != null) return found;
         }
         return null;

@@ -94,9 +94,11 @@ public sealed class SceneObject
             var own = GetComponent<T>();
             if (own != null) return own;
         }
-        foreach (var child in transform.Children)
+        // by index: walking the read-only list through its interface would allocate on every call
+        var kids = transform.Children;
+        for (var i = 0; i < kids.Count; i++)
         {
-            var found = child.sceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = kids[i].sceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -107,8 +109,9 @@ public sealed class SceneObject
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in components)
             if (c is T t && !c.destroyed) into.Add(t);
-        foreach (var child in transform.Children)
-            child.sceneObject.GetComponentsInChildren(into, includeInactive);
+        var kids = transform.Children;
+        for (var i = 0; i < kids.Count; i++)
+            kids[i].sceneObject.GetComponentsInChildren(into, includeInactive);
     }
 
     public T GetComponentInParent<T>() where T : class
