@@ -38,6 +38,8 @@ public class ChartFormatTests
         { "sixteenths", [0, 8, 16], [0, 0, 0], false, "C-1[L],C-1[L],C-1[K],empty[IJ],C-99[J]" },
         // a held note is one node exactly as long as its hold
         { "long target", [32, 96], [48, 0], false, "empty[J],C-1[JK],empty[K],C-1[K],empty[K],C-99[J]" },
+        // a swung off-beat: the target shortens so the rest before the next is a quarter beat, not an eighth of one
+        { "swung off-beat", [0, 20, 32], [0, 0, 0], false, "C-1[LM],empty[L],C-1[LM],C-1[K],empty[IK],C-99[J]" },
         // paired lanes: the first of each quick pair is a quarter-beat node, so its follower keeps the lane
         { "eighths in pairs", [0, 16, 32, 48, 64], [0, 0, 0, 0, 0], true, "C-1[L],empty[L],C-1[K],C-1[L],empty[L],C-1[K],C-1[K],empty[JK],C-99[J]" },
         // a pair never starts on a long target, nor across a beat or more

@@ -51,6 +51,16 @@ public class PlayRuleTests
 
     [Theory]
     [MemberData(nameof(SongIds))]
+    public void No_target_follows_a_rest_short_enough_to_send_it_to_any_lane(int id)
+    {
+        // after a rest of under a quarter beat the game draws the next lane from all five, however soon it is due
+        var song = Composed.Single(s => s.Entry.Id == id);
+        Assert.All(song.Nodes.Zip(song.Nodes.Skip(1)).Where(p => p.First.Kind == NodeKind.Rest && p.Second.Kind == NodeKind.Target),
+            p => Assert.True(p.First.Length >= 8, $"song {id}: a rest of {p.First.Length} units before a target"));
+    }
+
+    [Theory]
+    [MemberData(nameof(SongIds))]
     public void The_key_comes_up_in_the_short_and_the_full_play(int id)
     {
         var song = Composed.Single(s => s.Entry.Id == id);

@@ -33,6 +33,9 @@ public static class ChartWriter
             var next = i + 1 < targets.Count ? targets[i + 1].Unit : Math.Max(endUnit, t.Unit + Math.Max(t.HoldUnits, ChartNodes.LongThreshold));
             var gap = next - t.Unit;
             var own = t.IsLong ? Math.Min(t.HoldUnits, gap) : Math.Min(ChartNodes.LongThreshold, gap);
+            // a rest under a quarter beat before the next target lets the game send that target to any lane, however
+            // far; swung off-beats leave such rests, so the target gives the rest a little of its own length
+            if (!t.IsLong && gap - own is > 0 and < SameLaneLength) own = gap - SameLaneLength;
             // the second of a pair moves on; a quick follower of an unpaired target stays with it
             paired = pairLanes && !t.IsLong && !paired && i + 1 < targets.Count && gap > SameLaneLength && gap < Score.UnitsPerBeat;
             if (paired) own = SameLaneLength;
