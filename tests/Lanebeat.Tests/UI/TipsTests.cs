@@ -106,9 +106,12 @@ public class QuitTests : IDisposable
         new SceneObject("quit watch").AddComponent(new QuitWatch(() => unwritten.AddRange(records.Where(r => r.changed()).Select(r => r.name))));
         ui.game.Engine.RequestQuit();
         ui.Frames(2);
+        using var log = new LogCapture();
         ui.Press(Dialog._ui.Find("Yes"));
         Assert.True(ui.game.Engine.IsQuitting);
         Assert.Empty(unwritten);
+        // the save-on-exit that catches other quits does not write them all a second time
+        Assert.Equal(records.Length, log.Count(" 吊起 写数据 "));
         foreach (var r in records) Assert.True(File.Exists(r.file), r.name);
         Assert.Null(Dialog);
     }

@@ -8,6 +8,10 @@ namespace Lanebeat;
 /// </summary>
 public static class RecordWrites
 {
+    static bool quitWritten;
+
+    static RecordWrites() => SingletonRegistry.TrackStatic(nameof(RecordWrites), static () => quitWritten = false);
+
     /// <summary>The application goes to the background.</summary>
     public static void OnApplicationPause()
     {
@@ -19,9 +23,15 @@ public static class RecordWrites
         Preferences.Save();
     }
 
-    /// <summary>The player confirmed quitting, before the application exits.</summary>
+    /// <summary>
+    /// The player confirmed quitting, before the application exits. The engine's quit hook calls it too,
+    /// for quits that never showed the dialog (Ctrl+C, a window closed with no dialog to show); the
+    /// process ends after it, so only the first call writes.
+    /// </summary>
     public static void OnQuit()
     {
+        if (quitWritten) return;
+        quitWritten = true;
         UserDataCtrl.Instance.WriteData();
         EquipDataMgr.Instance.WriteData();
         SceneDataCtrl.Instance.WriteData();

@@ -37,11 +37,7 @@ public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
         switch ((QuitMes)msg.msgId)
         {
             case QuitMes.Quit:
-                UserDataCtrl.Instance.WriteData();
-                EquipDataMgr.Instance.WriteData();
-                SceneDataCtrl.Instance.WriteData();
-                ChestDataMgr.Instance.WriteData();
-                AccountSongDataCtrl.Instance.WriteData();
+                RecordWrites.OnQuit();
                 DisposeFrom();
                 Log.Info("QuitViewCtrl: the player confirmed quitting");
                 Application.Quit();
