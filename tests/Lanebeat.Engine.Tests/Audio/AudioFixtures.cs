@@ -3,20 +3,13 @@ namespace Lanebeat.Engine.Tests.Audio;
 static class AudioFixtures
 {
     /// <summary>A two-second mono click track (32 kbit/s MP3, encoder tag included), 8 KB.</summary>
-    public static string ClickMp3 => RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/click2s.mp3");
+    public static string ClickMp3 => RepoFiles.At("tests/Lanebeat.Engine.Tests/Audio/Fixtures/click2s.mp3");
 
     /// <summary>
     /// One second of a 441 Hz tone at 22 050 Hz, a whole number of periods, so it repeats seamlessly:
     /// 22 050 frames encoded by lame (64 kbit/s, with its tag frame, 576 frames of delay, 990 of padding).
     /// </summary>
-    public static string LoopMp3 => RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/loop1s.mp3");
-
-    public static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return Path.Combine(dir.FullName, relative);
-        throw new FileNotFoundException("repository root not found above " + AppContext.BaseDirectory);
-    }
+    public static string LoopMp3 => RepoFiles.At("tests/Lanebeat.Engine.Tests/Audio/Fixtures/loop1s.mp3");
 
     /// <summary>Half a second of a 440 Hz tone, 16-bit.</summary>
     public static short[] Tone(int sampleRate = 22050, int channels = 1, double seconds = 0.5)

@@ -9,7 +9,7 @@ public sealed class TableCoverageTests
     readonly TextFixture fx;
     public TableCoverageTests(TextFixture fx) => this.fx = fx;
 
-    static string Csv(string name) => Path.Combine(TextFixture.RepoRoot, "src/Lanebeat/resources/csv", name + ".csv");
+    static string Csv(string name) => RepoFiles.At("src/Lanebeat/resources/csv/" + name + ".csv");
 
     /// <summary>Cells of a table's data rows from a first column on (the header line is skipped).</summary>
     static IEnumerable<(int Row, string Column, string Text)> Cells(string table, int firstColumn, int lastColumn = int.MaxValue)

@@ -5,17 +5,7 @@ namespace Lanebeat.Engine.Tests.TextRendering;
 /// <summary>The packaged fonts, loaded once for every text test (text work is single-threaded by design).</summary>
 public sealed class TextFixture : IDisposable
 {
-    public static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return dir.FullName;
-            throw new InvalidOperationException("tests run inside the repository");
-        }
-    }
-
-    public static string FontsDir => Path.Combine(RepoRoot, "src/Lanebeat/resources/Fonts");
+    public static string FontsDir => RepoFiles.At("src/Lanebeat/resources/Fonts");
 
     public FontLibrary Fonts { get; } = FontLibrary.LoadFolder(FontsDir);
     public TextShaper Shaper { get; }

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Lanebeat.Engine.Platform;
 using Lanebeat.Engine.Runtime;
+using Lanebeat.Engine.Scene;
+using Lanebeat.Engine.UI;
 
 namespace Lanebeat.Tests.Core;
 
@@ -39,6 +42,29 @@ public sealed class GameFixture : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
         Lanebeat.Engine.Platform.Resources.ClearCache();
+    }
+
+    /// <summary>Copies the repository's packaged templates of one resource folder (e.g. "Prefabs/UI/Tips") into this game's resources.</summary>
+    public void CopyPackaged(string folder)
+    {
+        foreach (var file in Directory.GetFiles(RepoFile("src/Lanebeat/resources/" + folder), "*.json"))
+            WriteResource(folder + "/" + Path.GetFileName(file), File.ReadAllText(file));
+    }
+
+    /// <summary>Taps the centre of a UI node as the player's finger would (UI space is y up, the pointer y down), then runs a frame.</summary>
+    public void Press(Transform node)
+    {
+        var p = ((RectTransform)node).WorldBounds().center;
+        Runner.Tap(new Vector2(p.X, Canvas.DesignHeight - p.Y));
+        Runner.Step();
+    }
+
+    /// <summary>A file of the repository: the folder holding Lanebeat.sln above the test's output.</summary>
+    public static string RepoFile(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return Path.Combine(dir.FullName, relative);
+        throw new FileNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
 
     public bool Logged(LogLevel level, string part)

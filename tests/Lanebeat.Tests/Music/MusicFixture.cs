@@ -29,7 +29,7 @@ public sealed class MusicFixture : IDisposable
     public readonly byte[] Song = File.ReadAllBytes(ClickMp3);
     readonly IWallClock originalClock = Clock.Wall;
 
-    public static string ClickMp3 => RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/click2s.mp3");
+    public static string ClickMp3 => GameFixture.RepoFile("tests/Lanebeat.Engine.Tests/Audio/Fixtures/click2s.mp3");
 
     /// <param name="configure">changes to the settings before the game boots (e.g. no server address: the game runs its own)</param>
     public MusicFixture(string contentServerUrl = null, string timeServiceUrl = null, Action<GameSettings> configure = null)
@@ -42,8 +42,7 @@ public sealed class MusicFixture : IDisposable
             File.Copy(ClickMp3, Path.Combine(Content, "mp3", id + ".mp3"));
             File.Copy(ClickMp3, Path.Combine(Content, "mp3", "reviewList", id + "r.mp3"));
         }
-        foreach (var file in Directory.GetFiles(RepoFile("src/Lanebeat/resources/Prefabs/UI/Tips"), "*.json"))
-            Game.WriteResource("Prefabs/UI/Tips/" + Path.GetFileName(file), File.ReadAllText(file));
+        Game.CopyPackaged("Prefabs/UI/Tips");
         Directory.CreateDirectory(Path.Combine(Game.Resources, "mp3"));
         File.Copy(ClickMp3, Path.Combine(Game.Resources, "mp3", "2015.mp3"));
 
@@ -102,24 +101,11 @@ public sealed class MusicFixture : IDisposable
         lock (Served) return Served.Select(s => s.status).ToList();
     }
 
-    /// <summary>Taps the centre of a UI node as the player's finger would.</summary>
-    public void Press(Lanebeat.Engine.Scene.Transform node)
-    {
-        var p = ((Lanebeat.Engine.UI.RectTransform)node).WorldBounds().center;
-        Game.Runner.Tap(new System.Numerics.Vector2(p.X, Lanebeat.Engine.UI.Canvas.DesignHeight - p.Y));
-        Game.Runner.Step();
-    }
+    public void Press(Lanebeat.Engine.Scene.Transform node) => Game.Press(node);
 
     public string PersistentFile(string relative) => Path.Combine(AppPaths.PersistentData, relative);
 
     public AudioSource MusicSource => AudioMgr.Instance.AudioSour;
-
-    public static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return Path.Combine(dir.FullName, relative);
-        throw new FileNotFoundException("repository root not found");
-    }
 
     public void Dispose()
     {

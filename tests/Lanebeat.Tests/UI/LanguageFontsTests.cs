@@ -13,7 +13,7 @@ public sealed class LanguageFontsTests : IDisposable
     public LanguageFontsTests()
     {
         // one small face is enough: only the preference is watched here
-        var latin = Path.Combine(UiGame.RepoRoot, "src/Lanebeat/resources/Fonts/NotoSans-Regular.ttf");
+        var latin = GameFixture.RepoFile("src/Lanebeat/resources/Fonts/NotoSans-Regular.ttf");
         cache = new LabelCache(new FontLibrary(new[] { new FontFace(latin, FontRole.Latin, false) }));
         LabelCache.Shared = cache;
     }

@@ -10,21 +10,9 @@ sealed class UiGame : IDisposable
 {
     public readonly GameFixture game = new();
 
-    public static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return dir.FullName;
-            throw new InvalidOperationException("tests run inside the repository");
-        }
-    }
-
     public UiGame()
     {
-        var tips = Path.Combine(RepoRoot, "src/Lanebeat/resources/Prefabs/UI/Tips");
-        foreach (var file in Directory.GetFiles(tips, "*.json"))
-            game.WriteResource("Prefabs/UI/Tips/" + Path.GetFileName(file), File.ReadAllText(file));
+        game.CopyPackaged("Prefabs/UI/Tips");
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");
         GameBoot.Boot(game.Engine, settings);
@@ -33,13 +21,7 @@ sealed class UiGame : IDisposable
 
     public void Frames(int n) => game.Runner.StepFrames(n);
 
-    /// <summary>Taps the centre of a node (a UI-space point turned into the pointer's screen space).</summary>
-    public void Press(Transform node)
-    {
-        var p = ((RectTransform)node).WorldBounds().center;
-        game.Runner.Tap(new Vector2(p.X, Canvas.DesignHeight - p.Y));
-        Frames(1);
-    }
+    public void Press(Transform node) => game.Press(node);
 
     public Graphic HitAt(Vector2 uiPoint) => EventSystem.For(game.Engine).Raycast(uiPoint);
 

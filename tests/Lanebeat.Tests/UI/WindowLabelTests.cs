@@ -1,6 +1,7 @@
 using Lanebeat.Engine.Render;
 using Lanebeat.Engine.Render.Text;
 using Lanebeat.Engine.UI;
+using Lanebeat.Tests.Core;
 
 namespace Lanebeat.Tests.UI;
 
@@ -8,7 +9,7 @@ namespace Lanebeat.Tests.UI;
 public sealed class WindowLabelTests : IDisposable
 {
     readonly UiGame ui = new();
-    readonly LabelCache cache = new(FontLibrary.LoadFolder(Path.Combine(UiGame.RepoRoot, "src/Lanebeat/resources/Fonts")));
+    readonly LabelCache cache = new(FontLibrary.LoadFolder(GameFixture.RepoFile("src/Lanebeat/resources/Fonts")));
 
     public void Dispose()
     {
@@ -21,7 +22,7 @@ public sealed class WindowLabelTests : IDisposable
     [InlineData(Country.Arabic)]
     public void Rising_toast_and_popping_quit_window_rasterise_nothing_after_their_first_frame(Country language)
     {
-        ui.game.WriteResource("csv/Language.csv", File.ReadAllText(Path.Combine(UiGame.RepoRoot, "src/Lanebeat/resources/csv/Language.csv")));
+        ui.game.WriteResource("csv/Language.csv", File.ReadAllText(GameFixture.RepoFile("src/Lanebeat/resources/csv/Language.csv")));
         LanguageMgr.Instance.SetCountry((int)language);
         var list = new UiDrawList(cache);
         var world = UiWorld.For(ui.game.Engine);
