@@ -21,7 +21,8 @@ public static class Templates
 {
     static readonly Dictionary<string, ComponentReader> Readers = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<JsonElement, Transform>> TransformMakers = new(StringComparer.Ordinal);
-    static readonly List<Func<Transform, Transform>> DefaultTransforms = new();
+    // replaced whole on registration, so a build reads it without the lock
+    static Func<Transform, Transform>[] defaultTransforms = [];
     static readonly Dictionary<string, (string text, JsonDocument doc)> Parsed = new(StringComparer.Ordinal);
     static readonly object Gate = new();
 
@@ -47,7 +48,8 @@ public static class Templates
     /// </summary>
     public static void RegisterDefaultTransform(Func<Transform, Transform> maker)
     {
-        lock (Gate) DefaultTransforms.Add(maker ?? throw new ArgumentNullException(nameof(maker)));
+        ArgumentNullException.ThrowIfNull(maker);
+        lock (Gate) defaultTransforms = [.. defaultTransforms, maker];
     }
 
     public static bool IsRegistered(string type)
@@ -164,16 +166,20 @@ public static class Templates
         catch (InvalidOperationException e) { throw new TemplateException(template, path, e.Message, e); }
     }
 
+    // the makers run outside the lock: they are other code
     static Transform MakeTransform(JsonElement node, Transform parent)
     {
+        Func<JsonElement, Transform> keyed = null;
+        JsonElement value = default;
         lock (Gate)
         {
             foreach (var (key, maker) in TransformMakers)
-                if (node.TryGetProperty(key, out var value)) return maker(value);
-            if (parent != null)
-                foreach (var maker in DefaultTransforms)
-                    if (maker(parent) is { } made) return made;
+                if (node.TryGetProperty(key, out value)) { keyed = maker; break; }
         }
+        if (keyed != null) return keyed(value);
+        if (parent != null)
+            foreach (var maker in defaultTransforms)
+                if (maker(parent) is { } made) return made;
         return null;
     }
 
