@@ -36,6 +36,13 @@ public sealed class GameFixture : IDisposable
 
     public GameEngine Engine => Runner.Engine;
 
+    /// <summary>Boots the game as the window does (no settings: the defaults) and runs its first frames, start-up phase 2 included.</summary>
+    public void Boot(GameSettings settings = null, int frames = 2)
+    {
+        GameBoot.Boot(Engine, settings ?? AppSettings.Empty());
+        Runner.StepFrames(frames);
+    }
+
     public void WriteResource(string relativePath, string text)
     {
         var full = Path.Combine(Resources, relativePath);

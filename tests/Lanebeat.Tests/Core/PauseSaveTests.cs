@@ -11,8 +11,7 @@ public class PauseSaveTests : IDisposable
     [Fact]
     public void Going_to_the_background_writes_changed_records_before_any_quit()
     {
-        GameBoot.Boot(game.Engine, AppSettings.Empty());
-        game.Runner.StepFrames(2);
+        game.Boot();
         var before = UserDataCtrl.Instance.data.goldCount;
         UserDataCtrl.Instance.AddGold(250);
 

@@ -16,8 +16,7 @@ public class StartupTests : IDisposable
     {
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, logEnabled ? "true" : "false");
-        GameBoot.Boot(game.Engine, settings);
-        game.Runner.StepFrames(2);
+        game.Boot(settings);
     }
 
     [Theory]

@@ -25,12 +25,7 @@ public sealed class LanguageFontsTests : IDisposable
         game.Dispose();
     }
 
-    void Boot()
-    {
-        var settings = AppSettings.Empty();
-        GameBoot.Boot(game.Engine, settings);
-        game.Runner.StepFrames(1);
-    }
+    void Boot() => game.Boot(frames: 1);
 
     [Theory]
     [InlineData(Country.Japanese, FontRole.Japanese)]

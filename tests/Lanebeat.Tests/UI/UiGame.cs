@@ -15,8 +15,7 @@ sealed class UiGame : IDisposable
         game.CopyPackaged("Prefabs/UI/Tips");
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");
-        GameBoot.Boot(game.Engine, settings);
-        game.Runner.StepFrames(2);
+        game.Boot(settings);
     }
 
     public void Frames(int n) => game.Runner.StepFrames(n);
