@@ -5,8 +5,8 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
-        var options = StandaloneSettings.Read(args, AppContext.BaseDirectory);
-        var problem = options.Problem();
+        var options = StandaloneSettings.Read(args, AppContext.BaseDirectory, out var problem);
+        problem ??= options.Problem();
         if (problem != null)
         {
             Console.Error.WriteLine($"content server not started: {problem}");

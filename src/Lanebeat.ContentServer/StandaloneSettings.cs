@@ -21,24 +21,61 @@ public static class StandaloneSettings
         ["--host"] = "Host",
     };
 
-    public static ContentServerOptions Read(string[] args, string settingsFolder)
+    /// <summary>The options, or null and <paramref name="error"/> when the file, a flag or a value cannot be read.</summary>
+    public static ContentServerOptions Read(string[] args, string settingsFolder, out string error)
     {
-        var config = new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(settingsFolder, FileName), optional: true)
-            .AddEnvironmentVariables("LANEBEAT_CONTENT_")
-            .AddCommandLine(args, Flags)
-            .Build();
+        error = null;
+        // the library quietly skips what it does not know; a mistyped flag must not start a server on other settings
+        var unknown = args.FirstOrDefault(a => a.Length > 1 && a[0] == '-' && char.IsLetter(a[1]));
+        if (unknown != null)
+        {
+            error = $"unknown flag {unknown} (flags: {string.Join(", ", Flags.Keys)})";
+            return null;
+        }
+        IConfiguration config;
+        try
+        {
+            config = new ConfigurationBuilder()
+                .AddJsonFile(Path.Combine(settingsFolder, FileName), optional: true)
+                .AddEnvironmentVariables("LANEBEAT_CONTENT_")
+                .AddCommandLine(args, Flags)
+                .Build();
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            error = "the settings could not be read: " + e.Message;
+            return null;
+        }
 
         var options = new ContentServerOptions
         {
             SigningPrefix = config["SigningPrefix"],
             ContentRoot = ResolveContentRoot(config["ContentRoot"]),
         };
-        if (int.TryParse(config["Port"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var port)) options.Port = port;
-        if (double.TryParse(config["StampWindowMinutes"], NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes))
+        if (config["Port"] is { } portText)
+        {
+            if (!int.TryParse(portText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var port)) return Bad(out error, "Port", portText, "a whole number");
+            options.Port = port;
+        }
+        if (config["StampWindowMinutes"] is { } minutesText)
+        {
+            if (!double.TryParse(minutesText, NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) || !double.IsFinite(minutes)
+                || Math.Abs(minutes) > TimeSpan.MaxValue.TotalMinutes)
+                return Bad(out error, "StampWindowMinutes", minutesText, "a number of minutes");
             options.StampWindow = TimeSpan.FromMinutes(minutes);
-        if (System.Net.IPAddress.TryParse(config["Host"], out var host)) options.Address = host;
+        }
+        if (config["Host"] is { } hostText)
+        {
+            if (!System.Net.IPAddress.TryParse(hostText, out var host)) return Bad(out error, "Host", hostText, "an IP address");
+            options.Address = host;
+        }
         return options;
+    }
+
+    static ContentServerOptions Bad(out string error, string key, string value, string wanted)
+    {
+        error = $"{key} \"{value}\" is not {wanted}";
+        return null;
     }
 
     /// <summary>A configured folder as given; none set: the repository's content/ above the working folder.</summary>
