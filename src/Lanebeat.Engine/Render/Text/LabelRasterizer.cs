@@ -20,13 +20,15 @@ public static class LabelRasterizer
             bottom = Math.Max(bottom, line.Baseline + line.Descent);
         }
         if (!any) return (0, 0, 0, 0);
-        // marks piled over capitals or enclosing a letter reach past the font's ascent and the advances
+        // marks piled over capitals or enclosing a letter reach past the font's ascent and the advances;
+        // one stack buffer for every run (a stackalloc inside the loop would grow the stack with each run)
+        Span<SKRect> small = stackalloc SKRect[64];
         foreach (var line in layout.Lines)
             foreach (var run in line.Runs)
             {
                 if (run.Count == 0) continue;
                 using var font = MakeFont(run, layout.FontSize);
-                var bounds = run.Count <= 64 ? stackalloc SKRect[run.Count] : new SKRect[run.Count];
+                var bounds = run.Count <= small.Length ? small[..run.Count] : new SKRect[run.Count];
                 font.GetGlyphWidths(run.Glyphs.AsSpan(0, run.Count), Span<float>.Empty, bounds);
                 float x0 = line.X + run.OffsetX, y0 = line.Baseline;
                 for (int k = 0; k < run.Count; k++)
