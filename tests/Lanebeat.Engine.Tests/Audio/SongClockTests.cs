@@ -16,7 +16,6 @@ public class SongClockTests
         double nextStep;
         public double Raw;
         public double Played;
-        public bool Stalled;
 
         public Device(double periodMs, double jitterMs)
         {
@@ -27,7 +26,6 @@ public class SongClockTests
 
         public void Advance(double ms)
         {
-            if (Stalled) return;
             Played += ms;
             while (Played >= nextStep)
             {

@@ -21,7 +21,6 @@ public class TemplateTests : IDisposable
     {
         public string path;
         public SceneObject bound;
-        public bool sawTreeInAwake;
         public void OnTemplateBuilt(TemplateContext context) => bound = context.Require(path);
     }
 
