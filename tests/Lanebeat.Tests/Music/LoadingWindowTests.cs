@@ -20,6 +20,14 @@ public sealed class LoadingWindowTests : IDisposable
         Assert.Equal(opens, Window.IsOpen);
     }
 
+    [Fact]
+    public void A_song_an_advert_adds_opens_the_window_in_every_booted_game()
+    {
+        Assert.True(UserDataCtrl.Instance.AdGetSong(8));
+        Assert.True(Window.IsOpen);
+        Assert.Equal(8, Window.ShowLoadingSongId);
+    }
+
     [Theory]
     [InlineData(5f, 0.25f)]
     [InlineData(10f, 0.5f)]

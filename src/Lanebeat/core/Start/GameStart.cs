@@ -8,7 +8,7 @@ namespace Lanebeat;
 /// <summary>The two start-up phases of the game, driven by <see cref="MainScript"/>.</summary>
 public static class GameStart
 {
-    /// <summary>When the root component is created: engine settings, core components, layers, language.</summary>
+    /// <summary>When the root component is created: engine settings, core components, layers, language, the records' hooks.</summary>
     public static void Phase1(MainScript main)
     {
         Log.Enabled = main.logEnabled;
@@ -16,6 +16,8 @@ public static class GameStart
         AddScripts();
         AppLayers.InitLayers();
         SetLanguage();
+        // hooks point into this game; a reset (a new game in the same process) has forgotten the last one's
+        LoadingMp3Ctrl.HookRecords();
     }
 
     /// <summary>Just before the root component's first frame: roots, SDKs, the first screen, the game logic.</summary>

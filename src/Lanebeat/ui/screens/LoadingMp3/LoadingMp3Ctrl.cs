@@ -38,12 +38,8 @@ public class LoadingMp3Ctrl : ViewCtrl<LoadingMp3Ctrl>
         SingletonRegistry.TrackStatic(nameof(LoadingMp3Ctrl) + ".showClose", static () => showClose = true);
     }
 
-    /// <summary>The records open this window for a song a rewarded advert added.</summary>
-#pragma warning disable CA2255
-    [System.Runtime.CompilerServices.ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void HookRecords() =>
-        DataHooks.ShowSongLoading ??= (net, id, failed) => Instance.SetTitle(net, id, failed);
+    /// <summary>At start-up: the records open this window for a song a rewarded advert added.</summary>
+    public static void HookRecords() => DataHooks.ShowSongLoading = (net, id, failed) => Instance.SetTitle(net, id, failed);
 
     /// <summary>Shows the window for a song, on the main screen or the results screen only.</summary>
     public void SetTitle(bool net, int showLoadingSongId, bool LoadFail)
