@@ -70,8 +70,7 @@ public class NativeAudioMgr : Singleton<NativeAudioMgr>
     {
         downloaded.Remove(handle);
         _musicID = handle;
-        var id = 0;
-        foreach (var pair in Dic) if (pair.Value == handle) id = pair.Key;
+        var id = SongOf(handle);
         Log.Info("  ReadSuccess    " + id);
         audioLoadSucce?.Invoke(id);
         nowVolume = 1;
@@ -81,13 +80,20 @@ public class NativeAudioMgr : Singleton<NativeAudioMgr>
     /// <summary>A song file that cannot be played: the window says so instead of loading for ever.</summary>
     void LoadFailed(int handle)
     {
-        var id = 0;
-        foreach (var pair in Dic) if (pair.Value == handle) id = pair.Key;
+        var id = SongOf(handle);
         Log.Error("song " + id + " could not be read for playing");
         // a download the player cannot play is no cache: dropped, the next try fetches the song again
         if (downloaded.Remove(handle) && DownloadFiles.TryDelete(DownloadFiles.SongPath(id)))
             Log.Warning("the downloaded file of song " + id + " was unreadable and is removed");
         LoadingMp3Ctrl.Instance.SetTitle(true, id, true);
+    }
+
+    /// <summary>The song a player was opened for (0 when none).</summary>
+    int SongOf(int handle)
+    {
+        var id = 0;
+        foreach (var pair in Dic) if (pair.Value == handle) id = pair.Key;
+        return id;
     }
 
     /// <summary>A custom song by absolute path: ready at once, its player handle stands for its id.</summary>
