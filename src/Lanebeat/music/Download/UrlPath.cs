@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Lanebeat.ContentServer;
 using Lanebeat.Engine.Platform;
 
 namespace Lanebeat;
@@ -19,8 +20,9 @@ public delegate void GetTimeError();
 /// </summary>
 public static class UrlPath
 {
-    public const string SongFolder = "/mp3/";
-    public const string AuditionFolder = "/mp3/reviewList/";
+    // the server reads the same shape: one definition keeps the two sides signing alike
+    public const string SongFolder = SignedPath.SongFolder;
+    public const string AuditionFolder = SignedPath.PreviewFolder;
     public const int DefaultTimeServiceTimeoutMs = 30000;
 
     /// <summary>The loading window's close button shows after 10 s; by then a silent check has been given up.</summary>
@@ -28,7 +30,7 @@ public static class UrlPath
 
     /// <summary>A download whose server says nothing for this long has failed.</summary>
     public const int DefaultDownloadStallTimeoutMs = 30000;
-    static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
+    static readonly TimeSpan ServerZone = SignedPath.ServerZone;
     static readonly JsonSerializerOptions TimeJson = new() { IncludeFields = true };
 
     public static void Geturl(int songId, bool isServerTime, GeturlCB cb, GeturlCBErr cbErr, bool Audition)
