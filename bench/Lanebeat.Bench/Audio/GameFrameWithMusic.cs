@@ -21,7 +21,7 @@ public class GameFrameWithMusic
     public void Setup()
     {
         SingletonRegistry.ResetAll();
-        AppPaths.PackagedData = FindResources();
+        AppPaths.PackagedData = RepoFiles.GameResources;
         persistent = Directory.CreateTempSubdirectory("lanebeat-frame-music-").FullName;
         AppPaths.PersistentData = persistent;
         Log.Enabled = false;
@@ -61,15 +61,5 @@ public class GameFrameWithMusic
         runner.Dispose();
         SingletonRegistry.ResetAll();
         Directory.Delete(persistent, true);
-    }
-
-    static string FindResources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Lanebeat", "resources");
-            if (File.Exists(Path.Combine(candidate, "mp3", "2015.mp3"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("src/Lanebeat/resources not found above " + AppContext.BaseDirectory);
     }
 }

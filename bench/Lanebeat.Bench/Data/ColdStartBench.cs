@@ -89,11 +89,6 @@ public class ColdStartBench
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "resources");
         if (File.Exists(Path.Combine(beside, "csv", "Language.csv"))) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Lanebeat", "resources");
-            if (File.Exists(Path.Combine(candidate, "csv", "Language.csv"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the game's resources folder was not found");
+        return RepoFiles.GameResources;
     }
 }

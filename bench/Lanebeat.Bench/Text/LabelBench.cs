@@ -27,9 +27,7 @@ public class LabelBench
     [GlobalSetup]
     public void Setup()
     {
-        string root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Lanebeat.sln"))) root = Path.GetDirectoryName(root.TrimEnd('/'))!;
-        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(root, "src/Lanebeat/resources/Fonts")));
+        cache = new LabelCache(FontLibrary.LoadFolder(RepoFiles.Fonts));
         style = new TextStyle(34, TextColor.White) with { Bold = true, OutlineColor = TextColor.Black, OutlineWidth = 3 };
         cache.Acquire(Text, style);
     }

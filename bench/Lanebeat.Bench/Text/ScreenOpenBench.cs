@@ -28,9 +28,7 @@ public class ScreenOpenBench
     [GlobalSetup]
     public void Setup()
     {
-        string root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Lanebeat.sln"))) root = Path.GetDirectoryName(root.TrimEnd('/'))!;
-        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(root, "src/Lanebeat/resources/Fonts")));
+        cache = new LabelCache(FontLibrary.LoadFolder(RepoFiles.Fonts));
         var ink = new TextColor(26, 16, 51);
         title = new TextStyle(36, new TextColor(255, 244, 214)) with
         {

@@ -38,7 +38,7 @@ public class UiActivityBench
     public void Setup()
     {
         engine = new GameEngine();
-        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(UiBenchScene.RepoRoot(), "src/Lanebeat/resources/Fonts")));
+        cache = new LabelCache(FontLibrary.LoadFolder(RepoFiles.Fonts));
         list = new UiDrawList(cache);
         var atlas = new SpriteAtlas("Common", 512, 512, null);
         atlas.Add("panel", new Rect(0, 0, 64, 64), new Vector4(16, 16, 16, 16));

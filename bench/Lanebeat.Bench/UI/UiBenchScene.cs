@@ -17,11 +17,4 @@ static class UiBenchScene
         rt.sizeDelta = size;
         return rt;
     }
-
-    public static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) return dir.FullName;
-        throw new InvalidOperationException("run the benchmark inside the repository");
-    }
 }

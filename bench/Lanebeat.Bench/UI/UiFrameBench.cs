@@ -30,7 +30,7 @@ public class UiFrameBench
     public void Setup()
     {
         engine = new GameEngine();
-        cache = new LabelCache(FontLibrary.LoadFolder(Path.Combine(UiBenchScene.RepoRoot(), "src/Lanebeat/resources/Fonts")));
+        cache = new LabelCache(FontLibrary.LoadFolder(RepoFiles.Fonts));
         list = new UiDrawList(cache);
         var atlases = new[] { MakeAtlas("Common"), MakeAtlas("Main"), MakeAtlas("Song") };
 
