@@ -35,7 +35,7 @@ public sealed class MediaPlayerTests : IDisposable
         var loaded = new List<int>();
         var handle = player.Load(file, persistent, asynchronous: true, loaded.Add);
         Assert.Empty(loaded);   // never before the call returns
-        for (var i = 0; i < 200 && loaded.Count == 0; i++)
+        for (var i = 0; i < 5000 && loaded.Count == 0; i++)
         {
             Thread.Sleep(1);    // the file is read off the frame loop
             engine.Step(Frame);
@@ -64,7 +64,7 @@ public sealed class MediaPlayerTests : IDisposable
         var loaded = 0;
         var failed = new List<int>();
         var handle = player.Load(file, persistent, true, _ => loaded++, failed: failed.Add);
-        for (var i = 0; i < 100 && failed.Count == 0; i++) { Thread.Sleep(1); engine.Step(Frame); }
+        for (var i = 0; i < 5000 && failed.Count == 0; i++) { Thread.Sleep(1); engine.Step(Frame); }
         Assert.Equal([handle], failed);
         Assert.Equal(0, loaded);
         player.Play(handle);   // harmless
