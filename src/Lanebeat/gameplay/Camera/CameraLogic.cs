@@ -79,6 +79,8 @@ public partial class CameraLogic : Singleton<CameraLogic>
     {
         cameraTran = camera ?? throw new InvalidOperationException("CameraLogic needs the main camera (it is set up at start-up)");
         CameraParent = camera.parent ?? throw new InvalidOperationException("the main camera has no parent to carry the hand motion");
+        // the scene manager puts the rig at rest first, so the rest rotation is the play pitch
+        _ = SceneMgr.Instance;
         startRotate = camera.localEulerAngles;
         TimeMgr.AddEvent(TimeState.Share, _TimeUpdate);
     }
