@@ -8,7 +8,7 @@ namespace Lanebeat;
 /// </summary>
 public static class PlayHud
 {
-    public static void Open() { }
+    public static void Open() => GameRunData.Instance.Reset();
     public static void Close() { }
     public static void HideTouchGuide() { }
     public static void ShowTouchGuide() { }
