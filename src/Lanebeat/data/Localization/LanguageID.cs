@@ -141,4 +141,5 @@ public enum LanguageID
     pause_getready = 146,
     set_countdown = 147,
     hud_starthint = 148,
+    play_badchart = 155,
 }
