@@ -148,7 +148,8 @@ public class StartupTests : IDisposable
         File.WriteAllText(AtomicFile.TempPathFor(record), "{ \"coi");
         File.WriteAllText(AtomicFile.TempPathFor(Path.Combine(game.Data, "prefs.json")), "{");
         Boot();
-        Assert.Equal(new[] { "userData.json" }, Directory.GetFiles(Path.GetDirectoryName(record)!).Select(Path.GetFileName));
+        // the analytics record is written at the first start, with its registration day
+        Assert.Equal(new[] { "LogEvent.json", "userData.json" }, Directory.GetFiles(Path.GetDirectoryName(record)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Empty(Directory.GetFiles(game.Data, "*.tmp"));
     }
 

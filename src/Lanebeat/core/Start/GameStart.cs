@@ -109,6 +109,7 @@ public static class GameStart
             if (AppSet.memorySize is MemorySize.LessThree or MemorySize.LessOne)
                 AppSetDataCtrl.Instance.SetSoundAndVibration(0, 1, false);
         }
+        LogEventDataCtrl.Instance.LogPlayCountAtSceondDay();
     }
 
     public static void CheckNoviceGuide()

@@ -19,6 +19,7 @@ namespace Lanebeat;
 [JsonSerializable(typeof(SceneDatas))]
 [JsonSerializable(typeof(EquipFragmentData))]
 [JsonSerializable(typeof(Mp3Data))]
+[JsonSerializable(typeof(LogEventData))]
 internal partial class RecordJsonContext : JsonSerializerContext
 {
 }
