@@ -37,6 +37,8 @@ public enum UIView
     ChestView = 31,
     TrailView = 32,
     CustomMusicView = 33,
+    HouseAdView = 34,
+    HouseBannerView = 35,
 }
 
 /// <summary>A screen's view: where its template lives, where it hangs, and its lifecycle.</summary>

@@ -32,7 +32,7 @@ public static class TipsShowcase
             if (args[i] == "--show")
             {
                 show = i + 1 < args.Count ? args[++i] : null;
-                if (show is not ("quit" or "toast")) { error = "--show needs quit or toast"; return false; }
+                if (show is not ("quit" or "toast" or "ad" or "banner")) { error = "--show needs quit, toast, ad or banner"; return false; }
             }
             else if (args[i] == "--lang")
             {
@@ -63,6 +63,9 @@ public static class TipsShowcase
                     Log.Info($"showcase: language {(Country)language.Value}");
                 }
                 if (show == "quit") QuitViewCtrl.Instance.OpenFrom();
+                // a house advert's clip two seconds in, or its banner
+                if (show == "ad") HouseAdViewCtrl.Instance.Play(AdFormat.Rewarded, 6, 3, _ => { });
+                if (show == "banner") HouseBannerViewCtrl.Instance.Show(true);
             }
             if (show == "toast" && frame == toastFrame)
                 TipsViewViewCtrl.SetDes(LanguageMgr.Instance.GetString(LanguageID.coins_notenough));
