@@ -18,9 +18,12 @@ public sealed class SceneRenderer : IRenderPass
 
     public int Order => 0;
 
+    public readonly RenderStats stats = new();
+
     public void Draw(GameEngine engine, int targetWidth, int targetHeight)
     {
         shader ??= new MeshShader();
+        stats.Reset();
         var cameras = engine.EnabledCameras;
         for (var i = 0; i < cameras.Count; i++) DrawCamera(engine, cameras[i]);
     }
@@ -67,6 +70,7 @@ public sealed class SceneRenderer : IRenderPass
 
     void DrawMesh(MeshRenderer r)
     {
+        stats.drawCalls++;
         shader.Prepare(r.material);
         Raylib.DrawMesh(Upload(r.mesh), shader.Material, WorldMirror.Model(r.transform.localToWorldMatrix));
     }
