@@ -13,7 +13,7 @@ namespace Lanebeat.Bench.Engine;
 /// The booted game in its real window, measured from inside the loop (needs a display; under CI use
 /// xvfb-run):
 ///   xvfb-run -a dotnet run -c Release --project bench/Lanebeat.Bench -- window-frames [frames] [--log] [--meshes N]
-///       [--particles N] [--uncapped] [--finish-passes]
+///       [--particles N] [--uncapped] [--finish-passes] [--screenshot FILE]
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
@@ -46,6 +46,8 @@ public static class WindowFrameRun
             ExitAfterSeconds = 600,
             Uncapped = args.Contains("--uncapped"),
             FinishPasses = args.Contains("--finish-passes"),
+            ScreenshotPath = Flag(args, "--screenshot"),
+            Frames = WarmUp + measured,
         });
         if (!window.Open()) { Console.Error.WriteLine("no display: run this under xvfb-run"); return 3; }
         UiRenderer.Install();
@@ -110,6 +112,12 @@ public static class WindowFrameRun
         Console.WriteLine(line + $", present {Percentile(presentMs, 50):0.00}" + (args.Contains("--finish-passes") ? "" : " (passes only queue their drawing: add --finish-passes for their real cost)"));
         Console.WriteLine($"scene draw calls: median {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}");
         return status;
+    }
+
+    static string Flag(string[] args, string flag)
+    {
+        var at = Array.IndexOf(args, flag);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     static int IntFlag(string[] args, string flag)

@@ -179,9 +179,10 @@ public sealed class WindowHost
 
     void DrawFrame(in Letterbox box)
     {
+        try { SceneRendererPass.DrawOffscreen(engine); }
+        catch (Exception e) { Log.Error($"drawing into render textures failed: {e.Message}"); }
         // no clear here: the scene renderer's first camera clears the picture once
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
         var passes = RenderPasses.All;
         timings.passCount = Math.Min(passes.Count, FrameTimings.MaxPasses);
         for (var i = 0; i < passes.Count; i++)
