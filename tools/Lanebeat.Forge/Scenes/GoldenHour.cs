@@ -28,7 +28,7 @@ public sealed class GoldenHour : PlaySceneDesign
 
     protected override void PaintSky(SKCanvas c, int step, int w, int h)
     {
-        VerticalGradient(c, new SKRect(0, 0, w, h), (0f, SkyTop[step]), (0.7f, SkyLow[step]), (0.74f, Hex("#ffb070")), (1f, Sea[step]));
+        VerticalGradient(c, new SKRect(0, 0, w, h), (0f, SkyTop[step]), (0.7f, SkyLow[step]), (0.74f, Hex("#ffb070")), (1f, Hex("#ffb070")));
         var sx = w * 0.5f;
         var sy = h * 0.7f;
         Glow(c, sx, sy, h * 0.35f, new SKColor(255, 240, 180, 200));
@@ -37,8 +37,8 @@ public sealed class GoldenHour : PlaySceneDesign
         var rng = new Rng(61);
         using var cloud = Fill(Mix(SkyTop[step], SKColors.White, 0.35f).WithAlpha(150));
         for (var i = 0; i < 10; i++) c.DrawOval(rng.Range(0, w), rng.Range(h * 0.25f, h * 0.62f), rng.Range(60, 200), rng.Range(3, 8), cloud);
-        // the horizon hides the lower half of the sun
-        using (var sea = Fill(Sea[step])) c.DrawRect(0, sy + 4, w, h, sea);
+        // the horizon hides the lower half of the sun: below it the card is the colour of the haze over the sea
+        using (var sea = Fill(Hex("#ffb070"))) c.DrawRect(0, sy + 4, w, h, sea);
     }
 
     protected override void PaintFar(SKCanvas c, int step, int w, int h)
@@ -146,7 +146,7 @@ public sealed class GoldenHour : PlaySceneDesign
             {
                 var size = rng.Range(9, 16);
                 segment.Add(new SceneNode("Palm").Pos(s * (FloorWidth / 2 + 4 + rng.Range(0, 22)), size / 2 - 1.2f, rng.Range(0, Width))
-                    .Scale(s * size, size, 1).Mesh("quad", new Surface("#fffffffe", Emissive: 1, Texture: palm, DoubleSided: true)));
+                    .Scale(s * size, size, 1).Mesh("quad", new Surface(Emissive: 1, Texture: palm, DoubleSided: true)));
             }
         }
     }

@@ -130,7 +130,7 @@ public sealed class NeonCity : PlaySceneDesign
                     .Mesh("cube", new Surface(Emissive: 0.6f, Texture: tower)));
                 if (rng.Float() > 0.55f)
                     segment.Add(new SceneNode("Sign").Pos(x - side * (bw / 2 + 0.05f), rng.Range(4, bh * 0.7f), z).Rot(0, side * 90, 0).Scale(4, 2, 1)
-                        .Mesh("quad", new Surface(Emissive: 1, Texture: sign, Glow: true, GlowSize: 1.3f)));
+                        .Mesh("quad", new Surface(Emissive: 1, Texture: sign)));
             }
     }
 }

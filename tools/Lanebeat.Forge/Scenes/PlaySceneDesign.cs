@@ -78,7 +78,7 @@ public abstract class PlaySceneDesign
 
         var medium = new SceneNode("MediumShot").Pos(CentreX, 0, FarZ).Scale(FarScale)
             .Add(new SceneNode("Far").Pos(0, 4.2f, 0).Scale(72, 10, 1)
-                .Mesh("quad", new Surface("#fffffffe", Emissive: 1, Texture: far, NoFog: true)));
+                .Mesh("quad", new Surface(Emissive: 1, Texture: far, NoFog: true)));
 
         var move = new SceneNode("ScriptMove").Pos(CentreX, 0, 0)
             .Component(new JsonObject { ["type"] = "SceneMove", ["width"] = Width, ["speed"] = 20 });
@@ -96,10 +96,11 @@ public abstract class PlaySceneDesign
 
         var colorChange = new SceneNode("ColorChange").Add(bg).Add(medium).Add(move);
 
-        // the judgement line: a glowing bar across the five lanes, just above the floor
+        // the judgement line: a bright bar across the five lanes just above the floor (no halo: it
+        // sits at the foot of the picture, where a halo would wash over the lanes)
         var line = new SceneNode("pandingxian").Pos(CentreX, 0.03f, 1.37f)
-            .Add(new SceneNode("Bar").Rot(90, 0, 0).Scale(3.9f, 0.09f, 1)
-                .Mesh("quad", new Surface(SceneNode.Hex(LineColor), Emissive: 1, Glow: true, GlowSize: 1.8f, NoFog: true)));
+            .Add(new SceneNode("Bar").Rot(90, 0, 0).Scale(3.9f, 0.3f, 1)
+                .Mesh("quad", new Surface(SceneNode.Hex(LineColor), Emissive: 1, NoFog: true)));
 
         return new JsonArray(look.ToJson(), colorChange.ToJson(), line.ToJson());
     }

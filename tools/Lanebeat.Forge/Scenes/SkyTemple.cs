@@ -18,10 +18,10 @@ public sealed class SkyTemple : PlaySceneDesign
 
     protected override SKColor Background => Hex("#ffd27a");
     protected override SKColor FogColor => Hex("#fff0c8");
-    protected override float FogStart => 30;
-    protected override float FogEnd => 300;
+    protected override float FogStart => 70;
+    protected override float FogEnd => 420;
     protected override SKColor LineColor => Hex("#ff4a8a");
-    protected override float FloorEmissive => 0.4f;
+    protected override float FloorEmissive => 0.2f;
     protected override float GroundEmissive => 0.7f;
     protected override float GroundY => -5f;
 
@@ -108,7 +108,7 @@ public sealed class SkyTemple : PlaySceneDesign
                 c.DrawLine(x, y, x + rng.Range(-30, 30), y + rng.Range(-20, 20), vein);
             }
         using (var joint = Fill(Hex("#d0c4ae"))) c.DrawRect(0, 0, w, 3, joint);
-        LaneBand(c, w, h, Hex("#e4d8c4"), Trim[step].WithAlpha(170), Trim[step], 6);
+        LaneBand(c, w, h, Hex("#b8a486"), Trim[step].WithAlpha(200), Trim[step], 6);
         using var edge = Fill(Hex("#c8a050"));
         c.DrawRect(0, 0, 10, h, edge);
         c.DrawRect(w - 10, 0, 10, h, edge);
@@ -170,7 +170,7 @@ public sealed class SkyTemple : PlaySceneDesign
             var s = i % 2 == 0 ? -1 : 1;
             var size = rng.Range(10, 22);
             segment.Add(new SceneNode("Cloud").Pos(s * (FloorWidth / 2 + 3 + rng.Range(0, 25)), rng.Range(-3.5f, 1.5f), rng.Range(0, Width)).Scale(size, size / 2, 1)
-                .Mesh("quad", new Surface("#fffffff0", Emissive: 1, Texture: cloud, DoubleSided: true)));
+                .Mesh("quad", new Surface(Emissive: 1, Texture: cloud, DoubleSided: true)));
         }
     }
 }
