@@ -30,6 +30,8 @@ public sealed class BurstEmitter : Component, IEffectEmitter
     public Color[] colors = { Color.white };
     public float emissive = 0.9f;
     public int seed = 1;
+    /// <summary>Plays whenever its object is shown (decorations on gun models), not only when its effect plays.</summary>
+    public bool autoPlay;
 
     Transform[] pieces = Array.Empty<Transform>();
     Vector3[] starts = Array.Empty<Vector3>(), velocities = Array.Empty<Vector3>(), spins = Array.Empty<Vector3>();
@@ -41,6 +43,11 @@ public sealed class BurstEmitter : Component, IEffectEmitter
     public int PieceCount => pieces.Length;
 
     public override void Awake() => Build();
+
+    public override void OnEnable()
+    {
+        if (autoPlay) Play();
+    }
 
     void Build()
     {

@@ -43,6 +43,7 @@ public static class EffectTemplates
             spin = TemplateJson.Float(j, "spin", 0),
             emissive = TemplateJson.Float(j, "emissive", 0.9f),
             seed = TemplateJson.Int(j, "seed", 1),
+            autoPlay = TemplateJson.Bool(j, "autoPlay"),
         };
         if (b.count < 1 || b.count > 500) throw new FormatException($"piece count {b.count} is outside 1..500");
         if (TemplateJson.Has(j, "colors"))
