@@ -16,7 +16,7 @@ public class EffectPoolTests : IDisposable
         CommonComs.EffectRoot3D = new SceneObject("EffectRoot3D").transform;
         CommonComs.EffectRoot2D = new SceneObject("EffectRoot2D").transform;
         game.WriteResource($"Prefabs/Effects/3DEffect/{Blue}.json",
-            $$"""{ "name": "{{Blue}}", "components": [ { "type": "Burst", "count": 4, "life": 0.3 } ] }""");
+            $$"""{ "name": "{{Blue}}", "components": [ { "type": "ParticleSystem", "loop": false, "rate": 0, "bursts": [ { "time": 0, "count": 4 } ], "lifetime": 0.3 } ] }""");
         game.Runner.Step();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebeat.Engine.Effects;
 using Lanebeat.Engine.Scene;
 using Lanebeat.Tests.Core;
 
@@ -15,7 +16,7 @@ public class LineDecorationTests : IDisposable
     {
         var obj = new SceneObject("Line1");
         obj.transform.position = new Vector3(25, 0, 3);
-        var line = obj.AddComponent<LineSegments>();
+        var line = obj.AddComponent<LineRenderer>();
         var ani = obj.AddComponent<LineRebdererAni>();
         ani.lengthOfLineRenderer = 5;
         ani.DingDianJuli = 4;

@@ -82,7 +82,7 @@ public static class GunModelBuilder
         return parts;
     }
 
-    /// <summary>A looping burst (snow, sparkles, mist) that plays while its object is shown.</summary>
+    /// <summary>Looping particles (snow, sparkles, mist) that play while their object is shown, moving with it.</summary>
     public static JsonObject Sparkle(string name, V pos, V box, int count, string[] colors, float size, float life,
         V gravity, float speed, int seed)
     {
@@ -93,10 +93,11 @@ public static class GunModelBuilder
             ["pos"] = pos.Json(),
             ["components"] = new JsonArray(new JsonObject
             {
-                ["type"] = "Burst", ["count"] = count, ["shape"] = "cube", ["size"] = R(size), ["endSize"] = 0.2,
-                ["minSpeed"] = R(speed * 0.3f), ["maxSpeed"] = R(speed), ["spread"] = 180, ["gravity"] = gravity.Json(),
-                ["life"] = R(life), ["stagger"] = R(life), ["loop"] = true, ["box"] = box.Json(), ["spin"] = 180,
-                ["colors"] = colorArray, ["emissive"] = 0.9, ["seed"] = seed, ["autoPlay"] = true,
+                ["type"] = "ParticleSystem", ["playOnAwake"] = true, ["loop"] = true, ["duration"] = R(life),
+                ["rate"] = R(count / life), ["maxParticles"] = count * 2, ["lifetime"] = new JsonArray(R(life * 0.6f), R(life)),
+                ["speed"] = new JsonArray(R(speed * 0.3f), R(speed)), ["size"] = new JsonArray(R(size * 0.6f), R(size)),
+                ["color"] = colorArray, ["colorOverLife"] = new JsonArray(new JsonArray(0, "#ffffff00"), new JsonArray(0.2, "#ffffff"), new JsonArray(1, "#ffffff00")),
+                ["gravity"] = gravity.Json(), ["shape"] = "box", ["box"] = box.Json(), ["space"] = "local", ["blend"] = "additive",
             }),
         };
     }

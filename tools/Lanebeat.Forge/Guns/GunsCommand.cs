@@ -110,7 +110,11 @@ public static partial class GunDesigns
         ["active"] = active,
         ["pos"] = new V(0, 0.02f, tipZ).Json(),
         ["components"] = new JsonArray(
-            new JsonObject { ["type"] = "Line", ["width"] = width, ["color"] = color, ["emissive"] = 1 },
+            new JsonObject
+            {
+                ["type"] = "LineRenderer", ["worldSpace"] = true, ["blend"] = "additive",
+                ["width"] = new JsonArray(width, MathF.Round(width * 0.4f, 4)), ["color"] = new JsonArray(color, color + "00"),
+            },
             new JsonObject
             {
                 ["type"] = "LineAni", ["points"] = 8, ["length"] = 5.5, ["follow"] = 10, ["waveRate"] = 5,
