@@ -95,18 +95,23 @@ public class BulletFlightTests : IDisposable
     }
 
     [Fact]
-    public void Fly_off_reaches_z_90_in_five_seconds_and_stops_the_wobble()
+    public void Fly_off_reaches_z_90_in_five_seconds_and_opens_the_results_once_two_seconds_in()
     {
         world.State = GameState.GameReady;
         Gun.GameReady();
         world.Seconds(2.2f);
+        var results = 0;
+        PlayScreens.OpenAccount = () => results++;
         world.State = GameState.GoldRun;
         Gun.BulletEnd();
         Assert.False(Gun.swingX || Gun.swingZ);
 
-        world.Seconds(2.1f);
-        Assert.True(Gun.timer < -900, "the results open once, 2 s into the flight");
+        world.Seconds(1.9f);
+        Assert.Equal(0, results);
+        world.Seconds(0.2f);
+        Assert.Equal(1, results);
         world.Seconds(3f);
+        Assert.Equal(1, results);
         Assert.Equal(90f, Gun._Pos.Z, 3);
     }
 

@@ -20,11 +20,6 @@ sealed class GunWorld : IDisposable
 
     public GunWorld(bool packagedModels = false, int seed = 3)
     {
-        var root = new SceneObject("MainScript");
-        root.AddComponent<TimeMgr>();
-        CommonComs.MainObj = root;
-        CommonComs.EffectRoot3D = new SceneObject("EffectRoot3D").transform;
-        CommonComs.EffectRoot2D = new SceneObject("EffectRoot2D").transform;
         foreach (var table in new[] { "equip_list", "legendweapon_list" })
             Game.WriteResource($"csv/{table}.csv", File.ReadAllText(GameFixture.RepoFile($"src/Lanebeat/resources/csv/{table}.csv")));
         if (packagedModels) Game.CopyPackaged("Prefabs/Equips");
@@ -33,6 +28,16 @@ sealed class GunWorld : IDisposable
                 Game.WriteResource($"Prefabs/Equips/{name}.json", SmallModel.Replace("NAME", name));
         // the gun's speed lines: an effect with nothing to draw is enough here
         Game.WriteResource("Prefabs/Effects/3DEffect/PG_Effect_GunSpeed_001.json", """{ "name": "PG_Effect_GunSpeed_001" }""");
+        var root = new SceneObject("MainScript");
+        root.AddComponent<TimeMgr>();
+        CommonComs.MainObj = root;
+        CommonComs.EffectRoot3D = new SceneObject("EffectRoot3D").transform;
+        CommonComs.EffectRoot2D = new SceneObject("EffectRoot2D").transform;
+        // the camera rig the fly-in resets
+        var rig = new SceneObject("CameraParent");
+        var camera = new SceneObject("MainCamera");
+        camera.transform.SetParent(rig.transform, false);
+        CommonComs.MainCamera = camera.AddComponent<Camera>();
         Gun = new Bullet { random = new Random(seed) };
         Game.Runner.Step();
     }
