@@ -7,7 +7,8 @@ namespace Lanebeat;
 
 /// <summary>
 /// Window runs that show the guns for a screenshot: "--gun ID" flies that gun in as at the start of a
-/// song (the menu closed), "--gun all" lines every gun model up in rows in front of the camera.
+/// song (the menu closed), or with "--play SONGID" plays the song with that gun in hand for this run;
+/// "--gun all" lines every gun model up in rows in front of the camera.
 /// </summary>
 public static class GunShowcase
 {
@@ -27,9 +28,15 @@ public static class GunShowcase
         return true;
     }
 
-    public static void Apply(GameEngine engine, string gun)
+    public static void Apply(GameEngine engine, string gun, bool withSong)
     {
         if (gun == null) return;
+        if (withSong && gun != "all")
+        {
+            // the song's own fly-in brings the gun; the record's choice is not marked changed, so it is not saved
+            EquipDataMgr.Instance.data.equipID = int.Parse(gun, CultureInfo.InvariantCulture);
+            return;
+        }
         var started = false;
         engine.AddAfterFrame(e =>
         {
