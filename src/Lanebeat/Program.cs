@@ -14,7 +14,7 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine("Lanebeat: " + error);
-            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast] [--lang CODE] [--play SONGID [--mode simple|full|expert]] [--autoplay] [--gun ID|all] [--key=value ...]");
+            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--play-scene ID] [--show quit|toast] [--lang CODE] [--play SONGID [--mode simple|full|expert]] [--autoplay] [--gun ID|all] [--key=value ...]");
             return 2;
         }
         if (!TipsShowcase.TryParse(args, out var show, out var language, out error))
@@ -49,6 +49,7 @@ public static class Program
         ContentService.StartInBackground();
         Log.Info("settings:\n" + settings.Describe());
         if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);
+        if (!PlaySceneFlag.Apply(engine, args)) return 2;
         using var signals = QuitSignals.Install(engine);
         return window.Run();
     }
