@@ -175,12 +175,12 @@ public class ViewFrameworkTests : IDisposable
     {
         UIManager.Instance.Close(UIView.ChestView);
         UIManager.Instance.Dispose(UIView.ChestView);
-        MainViewCtrl.Instance.OpenFrom();
-        MainViewCtrl.Instance.OpenFrom();
-        MainViewCtrl.Instance.CloseFrom();
-        Assert.Null(MainViewCtrl.Instance.View);
+        SongViewCtrl.Instance.OpenFrom();
+        SongViewCtrl.Instance.OpenFrom();
+        SongViewCtrl.Instance.CloseFrom();
+        Assert.Null(SongViewCtrl.Instance.View);
         lock (ui.game.Lines)
-            Assert.Single(ui.game.Lines, l => l.line.Contains("MainViewCtrl.OpenFrom: the MainView screen is not available yet"));
+            Assert.Single(ui.game.Lines, l => l.line.Contains("SongViewCtrl.OpenFrom: the SongView screen is not available yet"));
     }
 
     [Fact]

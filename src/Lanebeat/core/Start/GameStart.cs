@@ -105,6 +105,7 @@ public static class GameStart
         if (NoviceGuide.IsNoviceGuide)
         {
             MainViewCtrl.Instance.CloseFrom();
+            MainBGViewCtrl.Instance.Close();
             // weaker machines start the guided song with sound effects on and vibration off
             // (0 means on in the settings record)
             if (AppSet.memorySize is MemorySize.LessThree or MemorySize.LessOne)

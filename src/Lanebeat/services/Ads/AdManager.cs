@@ -37,6 +37,8 @@ public class AdManager : Component
         if (isInited) return;
         isInited = true;
         Log.Info("AdManager.init()");
+        // a finished run's interstitial goes through the interstitial placement
+        PlayScreens.ShowInterstitial ??= static from => AdPageUtil.s_instance?.Show(from);
         var settings = AppSettings.Current;
         sdkKey = settings.GetString(AppSettings.AdSdkKey, "");
         if (Provider == null)

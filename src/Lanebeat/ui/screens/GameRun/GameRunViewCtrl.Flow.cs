@@ -19,6 +19,7 @@ public partial class GameRunViewCtrl
     public override void OpenFrom()
     {
         MainViewCtrl.Instance.CloseFrom();
+        MainBGViewCtrl.Instance.Close();
         base.OpenFrom();
         if (Run is not { } v) return;
         v.PG_UIEffect_Bar_001.SetActive(true);
