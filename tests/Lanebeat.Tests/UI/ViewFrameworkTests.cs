@@ -175,12 +175,12 @@ public class ViewFrameworkTests : IDisposable
     {
         UIManager.Instance.Close(UIView.ChestView);
         UIManager.Instance.Dispose(UIView.ChestView);
-        SongViewCtrl.Instance.OpenFrom();
-        SongViewCtrl.Instance.OpenFrom();
-        SongViewCtrl.Instance.CloseFrom();
-        Assert.Null(SongViewCtrl.Instance.View);
+        SettingViewCtrl.Instance.OpenFrom();
+        SettingViewCtrl.Instance.OpenFrom();
+        SettingViewCtrl.Instance.CloseFrom();
+        Assert.Null(SettingViewCtrl.Instance.View);
         lock (ui.game.Lines)
-            Assert.Single(ui.game.Lines, l => l.line.Contains("SongViewCtrl.OpenFrom: the SongView screen is not available yet"));
+            Assert.Single(ui.game.Lines, l => l.line.Contains("SettingViewCtrl.OpenFrom: the SettingView screen is not available yet"));
     }
 
     [Fact]
