@@ -16,6 +16,8 @@ public sealed class ArtTables
     public readonly SortedDictionary<string, int> GunIcons = new(StringComparer.Ordinal);
     public readonly SortedDictionary<string, int> FragIcons = new(StringComparer.Ordinal);
     public readonly SortedDictionary<string, int> LegendIcons = new(StringComparer.Ordinal);
+    /// <summary>Legendary gun id → how many shards build it.</summary>
+    public readonly SortedDictionary<int, int> ShardCounts = new();
     /// <summary>Scene entry name and title name → scene id.</summary>
     public readonly SortedDictionary<string, int> SceneIcons = new(StringComparer.Ordinal);
     public readonly SortedDictionary<string, int> SceneTitles = new(StringComparer.Ordinal);
@@ -42,6 +44,7 @@ public sealed class ArtTables
             {
                 if (Int(r, 0) is not int id) continue;
                 if (Cell(r, 2) is string frag) t.FragIcons[frag] = id;
+                if (Int(r, 7) is int shards) t.ShardCounts[id] = shards;
                 if (Cell(r, 5) is string full) t.LegendIcons[full] = id;
             }
 

@@ -10,7 +10,23 @@ namespace Lanebeat.Forge.Art;
 public sealed class AtlasesCommand : IForgeCommand
 {
     public string Name => "atlases";
-    public string Help => "draw every sprite atlas into resources/Atlas [--out DIR] [--csv DIR] [--preview DIR] [--only NAME]";
+    public string Help => "draw every sprite atlas into resources/Atlas and the app icon into resources/Icons [--out DIR] [--csv DIR] [--preview DIR] [--only NAME] [--icon FILE]";
+
+    public const int IconSize = 256;
+
+    /// <summary>The app icon the window and the desktop entry show, drawn from the logo's letters.</summary>
+    public static void WriteIcon(string file)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using var bitmap = new SKBitmap(IconSize, IconSize, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            GameLogo.Icon(canvas, IconSize);
+        }
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, data.ToArray());
+    }
 
     public static IEnumerable<AtlasBuilder> All(ArtTables tables)
     {
@@ -43,6 +59,12 @@ public sealed class AtlasesCommand : IForgeCommand
             if (preview != null) AtlasPreview.Write(atlas, outDir, Path.Combine(preview, atlas.Name + ".preview.png"));
         }
         Console.WriteLine($"total {total / 1024} KiB");
+        if (only == null)
+        {
+            string icon = CommandArgs.Value(args, "--icon") ?? Path.Combine(root, "src/Lanebeat/resources/Icons/lanebeat.png");
+            WriteIcon(icon);
+            Console.WriteLine($"icon: {icon}");
+        }
         return 0;
     }
 }

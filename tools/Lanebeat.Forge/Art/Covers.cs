@@ -1,11 +1,15 @@
+using Lanebeat.Forge.Songs.Catalogue;
 using SkiaSharp;
 using static Lanebeat.Forge.Art.Draw;
 
 namespace Lanebeat.Forge.Art;
 
 /// <summary>
-/// Song covers: each song id seeds a palette and one of five motifs (vinyl, sunburst, waves, peaks,
-/// orbit) so a list of covers looks varied but of one hand. Cover 0 is the "import your music" picture.
+/// Song covers. Each song's cover is composed from what the song is: its style picks the scene (a synthwave
+/// sun over a grid, a lo-fi window, a chiptune pixel hill…), its key and mode pick the palette (the tonic
+/// turns the hue, minor keys are dusk and major keys daylight), its tempo sets how busy the scene is, its
+/// title picks the emblem in front (a moon, a satellite, a lighthouse…) and its seed varies the layout.
+/// Cover 0 is the "import your music" picture. A song the catalogue does not know gets a cover from its id.
 /// </summary>
 public static class Covers
 {
@@ -18,85 +22,36 @@ public static class Covers
         c.Save();
         c.ClipPath(clip, antialias: true);
         if (id == 0) Import(c, s);
-        else Motif(c, id, s);
+        else Compose(c, CoverBrief.For(id), s);
+        SoftGloss(c, r);
         c.Restore();
-        using (var gloss = Vertical(r, SKColors.White.WithA(70), SKColors.White.WithA(0)))
-        {
-            c.Save(); c.ClipPath(clip, antialias: true);
-            c.DrawRect(new SKRect(r.Left, r.Top, r.Right, r.Top + s * 0.35f), gloss);
-            c.Restore();
-        }
         using var o = Stroke(Palette.Ink, 4);
         c.DrawPath(clip, o);
     }
 
-    static void Motif(SKCanvas c, int id, float s)
+    static void Compose(SKCanvas c, CoverBrief brief, float s)
     {
-        var rng = new Rng((uint)id);
-        float hue = rng.Range(0, 360);
-        var a = Palette.Hsv(hue, 0.75f, 0.95f);
-        var b = Palette.Hsv(hue + rng.Range(40, 140), 0.8f, 0.55f);
-        var accent = Palette.Hsv(hue + 180, 0.6f, 1f);
-        using (var bg = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), new[] { a, b }, SKShaderTileMode.Clamp) })
-            c.DrawRect(0, 0, s, s, bg);
-        switch (rng.Int(0, 5))
+        var rng = new Rng(brief.Seed);
+        c.Save();
+        // a mirrored layout for half the songs, so two covers of one style do not line up
+        if (brief.Mirror) { c.Translate(s, 0); c.Scale(-1, 1); }
+        CoverScenes.Paint(c, brief, s, rng);
+        c.Restore();
+        CoverEmblems.Paint(c, brief, s, rng);
+    }
+
+    /// <summary>The style guide's gloss: a soft white ellipse over the top 40 %, fading out with no hard edge.</summary>
+    public static void SoftGloss(SKCanvas c, SKRect r)
+    {
+        var oval = new SKRect(r.Left - r.Width * 0.1f, r.Top - r.Height * 0.22f, r.Right + r.Width * 0.1f, r.Top + r.Height * 0.4f);
+        using var p = new SKPaint
         {
-            case 0: // vinyl record
-                using (var disc = Radial(new SKPoint(s * 0.5f, s * 0.5f), s * 0.42f, Palette.Ink.Lighter(0.15f), Palette.Ink))
-                    c.DrawCircle(s * 0.55f, s * 0.55f, s * 0.4f, disc);
-                using (var groove = Stroke(SKColors.White.WithA(30), 1.2f))
-                    for (float rr = s * 0.14f; rr < s * 0.38f; rr += 4) c.DrawCircle(s * 0.55f, s * 0.55f, rr, groove);
-                using (var label = Fill(accent)) c.DrawCircle(s * 0.55f, s * 0.55f, s * 0.12f, label);
-                using (var hole = Fill(Palette.Ink)) c.DrawCircle(s * 0.55f, s * 0.55f, s * 0.02f, hole);
-                break;
-            case 1: // sunburst
-                for (int i = 0; i < 16; i++)
-                {
-                    using var ray = new SKPath();
-                    double t0 = i * Math.PI / 8, t1 = t0 + Math.PI / 16;
-                    var o = new SKPoint(s * 0.5f, s * 0.62f);
-                    ray.MoveTo(o);
-                    ray.LineTo(o.X + (float)Math.Cos(t0) * s, o.Y + (float)Math.Sin(t0) * s);
-                    ray.LineTo(o.X + (float)Math.Cos(t1) * s, o.Y + (float)Math.Sin(t1) * s);
-                    ray.Close();
-                    using var p = Fill(SKColors.White.WithA(40));
-                    c.DrawPath(ray, p);
-                }
-                using (var sun = Radial(new SKPoint(s * 0.5f, s * 0.62f), s * 0.3f, accent.Lighter(0.4f), accent)) c.DrawCircle(s * 0.5f, s * 0.62f, s * 0.24f, sun);
-                break;
-            case 2: // waves
-                for (int i = 0; i < 5; i++)
-                {
-                    using var wave = new SKPath();
-                    float y = s * (0.35f + i * 0.14f), amp = s * rng.Range(0.04f, 0.08f);
-                    wave.MoveTo(0, y);
-                    for (int k = 0; k <= 4; k++) wave.QuadTo(s * (k + 0.5f) / 4, y + (k % 2 == 0 ? -amp : amp), s * (k + 1) / 4, y);
-                    wave.LineTo(s, s); wave.LineTo(0, s); wave.Close();
-                    using var p = Fill(Palette.Mix(accent, b, i / 5f).WithA(170));
-                    c.DrawPath(wave, p);
-                }
-                break;
-            case 3: // peaks under a big moon
-                using (var moon = Fill(SKColors.White.WithA(220))) c.DrawCircle(s * rng.Range(0.3f, 0.7f), s * 0.32f, s * 0.16f, moon);
-                for (int i = 0; i < 3; i++)
-                {
-                    float baseY = s * (0.6f + i * 0.12f);
-                    using var m = Poly(0, s, 0, baseY, s * rng.Range(0.2f, 0.4f), baseY - s * rng.Range(0.15f, 0.3f), s * rng.Range(0.5f, 0.6f), baseY,
-                        s * rng.Range(0.7f, 0.85f), baseY - s * rng.Range(0.1f, 0.25f), s, baseY, s, s);
-                    using var p = Fill(Palette.Mix(b.Darker(0.2f), Palette.Ink, i / 3f));
-                    c.DrawPath(m, p);
-                }
-                break;
-            default: // orbit rings and a planet
-                using (var ring = Stroke(SKColors.White.WithA(90), 3))
-                    for (int i = 1; i <= 3; i++) c.DrawOval(new SKRect(s * (0.5f - 0.15f * i), s * (0.5f - 0.06f * i), s * (0.5f + 0.15f * i), s * (0.5f + 0.06f * i)), ring);
-                using (var planet = Radial(new SKPoint(s * 0.44f, s * 0.42f), s * 0.25f, accent.Lighter(0.4f), accent.Darker(0.3f))) c.DrawCircle(s * 0.5f, s * 0.5f, s * 0.18f, planet);
-                break;
-        }
-        // scattered sparkles and the note motif in a corner
-        using (var spark = Fill(SKColors.White.WithA(200)))
-            for (int i = 0; i < 8; i++) c.DrawCircle(rng.Float() * s, rng.Float() * s * 0.5f, rng.Range(0.8f, 2.2f), spark);
-        Note(c, s * 0.2f, s * 0.24f, s * 0.11f, SKColors.White.WithA(220));
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, oval.Top), new SKPoint(0, oval.Bottom),
+                new[] { SKColors.White.WithA(90), SKColors.White.WithA(60), SKColors.White.WithA(0) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r.Height * 0.03f),
+        };
+        c.DrawOval(oval, p);
     }
 
     static void Import(SKCanvas c, float s)
@@ -110,5 +65,48 @@ public static class Covers
         using var w = Stroke(SKColors.White, 5);
         c.DrawLine(s * 0.7f, s * 0.63f, s * 0.7f, s * 0.77f, w);
         c.DrawLine(s * 0.63f, s * 0.7f, s * 0.77f, s * 0.7f, w);
+    }
+}
+
+/// <summary>What a cover is drawn from: the song's style, tempo, key, title and a seed.</summary>
+public sealed record CoverBrief(int Id, string Style, double Bpm, int Tonic, bool Minor, string Title, uint Seed)
+{
+    public bool Mirror => (Seed >> 7 & 1) == 1;
+
+    /// <summary>Busy scenes for fast songs: a count scaled by tempo, 0.6× at 80 bpm to 1.2× at 170.</summary>
+    public int Busy(int atMidTempo) => Math.Max(1, (int)Math.Round(atMidTempo * Math.Clamp(Bpm / 140.0, 0.6, 1.25)));
+
+    public CoverPalette Palette => CoverPalette.For(this);
+
+    public static CoverBrief For(int id)
+    {
+        var song = SongCatalogue.Songs.FirstOrDefault(x => x.Id == id);
+        if (song == null)
+        {
+            // a song outside the catalogue: a style and key drawn from its id
+            var styles = CoverScenes.Styles;
+            return new CoverBrief(id, styles[id % styles.Length], 90 + id % 80, id % 12, id % 2 == 0, "", (uint)id * 2654435761u);
+        }
+        var line = song.Line;
+        return new CoverBrief(id, line.Style, line.Bpm, line.Scale.Tonic, line.Scale.IsMinor, song.Title, (uint)(song.Seed ^ song.Seed >> 32));
+    }
+}
+
+/// <summary>A cover's colours: the tonic turns the hue round the wheel; minor keys are darker and cooler.</summary>
+public sealed record CoverPalette(SKColor SkyTop, SKColor SkyBottom, SKColor Accent, SKColor Glow, SKColor Deep, SKColor Light)
+{
+    public static CoverPalette For(CoverBrief b)
+    {
+        // keys a fourth apart sit next to each other on the wheel, so songs a tone apart get far-apart hues
+        float hue = b.Tonic * 5 % 12 * 30f + (b.Seed % 17);
+        if (b.Minor)
+            return new CoverPalette(
+                Art.Palette.Hsv(hue + 20, 0.75f, 0.28f), Art.Palette.Hsv(hue - 10, 0.7f, 0.62f),
+                Art.Palette.Hsv(hue + 160, 0.7f, 1f), Art.Palette.Hsv(hue + 40, 0.55f, 1f),
+                Art.Palette.Hsv(hue + 25, 0.8f, 0.16f), Art.Palette.Hsv(hue + 160, 0.25f, 1f));
+        return new CoverPalette(
+            Art.Palette.Hsv(hue + 10, 0.55f, 0.95f), Art.Palette.Hsv(hue - 30, 0.65f, 0.85f),
+            Art.Palette.Hsv(hue + 150, 0.75f, 0.95f), Art.Palette.Hsv(hue + 50, 0.45f, 1f),
+            Art.Palette.Hsv(hue - 20, 0.75f, 0.35f), Art.Palette.Hsv(hue + 40, 0.15f, 1f));
     }
 }

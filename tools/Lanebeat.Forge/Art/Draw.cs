@@ -46,7 +46,14 @@ public static class Draw
     }
 
     /// <summary>A shape of an icon: gradient fill (light top, base bottom), gloss, ink outline.</summary>
-    public static void Part(SKCanvas c, SKPath path, SKColor color, float outline = Outline, bool gloss = true)
+    public static void Part(SKCanvas c, SKPath path, SKColor color, float outline = Outline, bool gloss = true) =>
+        Part(c, path, color, outline, gloss, softGloss: false);
+
+    /// <summary>
+    /// As above; with <paramref name="softGloss"/> the gloss ellipse is blurred, for pointed shapes (stars)
+    /// whose arms would otherwise cut the ellipse into a hard band.
+    /// </summary>
+    public static void Part(SKCanvas c, SKPath path, SKColor color, float outline, bool gloss, bool softGloss)
     {
         var b = path.Bounds;
         using (var f = Vertical(b, color.Lighter(0.35f), color.Darker(0.15f))) c.DrawPath(path, f);
@@ -57,6 +64,7 @@ public static class Draw
             using var shade = Vertical(b, SKColors.Transparent, color.Darker(0.35f).WithA(140));
             c.DrawRect(new SKRect(b.Left, b.MidY, b.Right, b.Bottom), shade);
             using var g = Fill(SKColors.White.WithA(70));
+            if (softGloss) g.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1.5f, b.Height * 0.06f));
             c.DrawOval(new SKRect(b.Left + b.Width * 0.12f, b.Top + b.Height * 0.04f, b.Right - b.Width * 0.12f, b.Top + b.Height * 0.42f), g);
             c.Restore();
         }

@@ -18,7 +18,7 @@ public static class EquipAtlas
         foreach (var (name, id) in tables.LegendIcons)
             if (!tables.GunIcons.ContainsKey(name)) a.Add(name, IconSize, IconSize, c => Legend(c, id));
         foreach (var (name, id) in tables.FragIcons)
-            if (!tables.GunIcons.ContainsKey(name) && !tables.LegendIcons.ContainsKey(name)) a.Add(name, IconSize, IconSize, c => Fragment(c, id));
+            if (!tables.GunIcons.ContainsKey(name) && !tables.LegendIcons.ContainsKey(name)) a.Add(name, IconSize, IconSize, c => Fragments.Draw(c, id, IconSize, tables.ShardCounts.GetValueOrDefault(id)));
         foreach (var (name, id) in tables.SceneIcons) a.Add(name, 220, 140, c => SceneEntry(c, id, 220, 140));
         for (int q = 0; q < 4; q++)
         {
@@ -47,29 +47,6 @@ public static class EquipAtlas
         using (var rays = Radial(new SKPoint(s / 2, s / 2), s / 2, Palette.Gold.Lighter(0.4f).WithA(200), Palette.Orange.WithA(0)))
             c.DrawCircle(s / 2, s / 2, s / 2, rays);
         Guns.Icon(c, id, s);
-    }
-
-    /// <summary>A fragment: a jagged shard cut from the legendary's picture, with a crystal rim.</summary>
-    static void Fragment(SKCanvas c, int id)
-    {
-        float s = IconSize;
-        var rng = new Rng((uint)id);
-        using var shard = Poly(s * 0.3f, s * 0.08f, s * 0.78f, s * rng.Range(0.12f, 0.22f), s * 0.92f, s * 0.56f,
-            s * 0.64f, s * 0.94f, s * 0.2f, s * 0.84f, s * 0.08f, s * rng.Range(0.36f, 0.48f));
-        using (Shadow(c, 3, 3, 120))
-        using (var back = Vertical(shard.Bounds, Palette.Purple.Lighter(0.2f), Palette.Night)) c.DrawPath(shard, back);
-        c.Save();
-        c.ClipPath(shard, antialias: true);
-        c.Translate(s * 0.06f, s * 0.02f);
-        Guns.Icon(c, id, s * 0.9f);
-        c.Restore();
-        using (var crack = Stroke(SKColors.White.WithA(170), 2))
-        {
-            c.DrawLine(s * 0.3f, s * 0.08f, s * 0.46f, s * 0.42f, crack);
-            c.DrawLine(s * 0.46f, s * 0.42f, s * 0.64f, s * 0.94f, crack);
-        }
-        using (var rim = Stroke(Palette.Cyan.Lighter(0.3f), 3)) c.DrawPath(shard, rim);
-        using (var o = Stroke(Palette.Ink, 4)) { o.StrokeJoin = SKStrokeJoin.Miter; c.DrawPath(shard, o); }
     }
 
     static void SceneEntry(SKCanvas c, int id, float w, float h)

@@ -66,25 +66,30 @@ public static class Guns
         using var bowL = Poly(50, 22, 30, 10, 30, 30); Part(c, bowL, Palette.Red);
         using var bowR = Poly(50, 22, 70, 10, 70, 30); Part(c, bowR, Palette.Red);
         using var band = Stroke(Palette.Orange.Darker(0.2f), 4); c.DrawLine(22, 64, 78, 64, band);
-        Snowflake(c, 12, 30, 6); Snowflake(c, 88, 44, 5); Snowflake(c, 84, 14, 4);
+        Snowflake(c, 12, 32, 9); Snowflake(c, 89, 46, 7.5f); Snowflake(c, 84, 14, 6);
     }
 
+    /// <summary>A six-armed snowflake with side branches on every arm, ice blue with an ink outline.</summary>
     static void Snowflake(SKCanvas c, float x, float y, float r)
     {
-        using var o = Stroke(Palette.Ink, 3.5f);
-        using var w = Stroke(SKColors.White, 1.8f);
-        for (int k = 0; k < 3; k++)
+        using var flake = new SKPath();
+        for (int k = 0; k < 6; k++)
         {
             double a = k * Math.PI / 3;
-            float dx = (float)Math.Cos(a) * r, dy = (float)Math.Sin(a) * r;
-            c.DrawLine(x - dx, y - dy, x + dx, y + dy, o);
+            float dx = (float)Math.Cos(a), dy = (float)Math.Sin(a);
+            flake.MoveTo(x, y); flake.LineTo(x + dx * r, y + dy * r);
+            // two branches at 60 % of the arm, pointing outwards
+            float bx = x + dx * r * 0.58f, by = y + dy * r * 0.58f;
+            foreach (double side in new[] { -0.7, 0.7 })
+            {
+                double b = a + side;
+                flake.MoveTo(bx, by); flake.LineTo(bx + (float)Math.Cos(b) * r * 0.38f, by + (float)Math.Sin(b) * r * 0.38f);
+            }
         }
-        for (int k = 0; k < 3; k++)
-        {
-            double a = k * Math.PI / 3;
-            float dx = (float)Math.Cos(a) * r, dy = (float)Math.Sin(a) * r;
-            c.DrawLine(x - dx, y - dy, x + dx, y + dy, w);
-        }
+        using (var o = Stroke(Palette.Ink, r * 0.5f)) { o.StrokeCap = SKStrokeCap.Round; c.DrawPath(flake, o); }
+        using (var w = Stroke(new SKColor(0xd8, 0xf4, 0xff), r * 0.22f)) { w.StrokeCap = SKStrokeCap.Round; c.DrawPath(flake, w); }
+        using var hub = Fill(SKColors.White);
+        c.DrawCircle(x, y, r * 0.16f, hub);
     }
 
     static void Accurate(SKCanvas c) => Tilt(c, () =>
@@ -280,12 +285,15 @@ public static class Guns
 
     static void Scythe(SKCanvas c) => Tilt(c, () =>
     {
-        using var staff = RoundRect(new SKRect(58, 10, 66, 96), 4); Part(c, staff, Palette.Ink.Lighter(0.15f));
+        using var staff = RoundRect(new SKRect(58, 10, 66, 96), 4);
         using var blade = new SKPath();
         blade.MoveTo(60, 12); blade.QuadTo(20, 4, 4, 40); blade.QuadTo(28, 22, 60, 28); blade.Close();
+        // rim light: a pale violet edge all round, so the dark scythe reads on the shop's dark panels
+        using (var rim = Stroke(Palette.Purple.Lighter(0.55f), 9)) { rim.StrokeJoin = SKStrokeJoin.Round; c.DrawPath(staff, rim); c.DrawPath(blade, rim); }
+        Part(c, staff, Palette.Ink.Lighter(0.3f));
         using (var mist = Stroke(Palette.Purple.WithA(170), 10)) { mist.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5); c.DrawPath(blade, mist); }
-        Part(c, blade, Palette.Ink.Lighter(0.25f));
-        using var edge = Stroke(Palette.Purple.Lighter(0.4f), 2.5f);
+        Part(c, blade, Palette.Ink.Lighter(0.35f));
+        using var edge = Stroke(Palette.Purple.Lighter(0.6f), 3f);
         using var ep = new SKPath(); ep.MoveTo(8, 36); ep.QuadTo(24, 12, 56, 14); c.DrawPath(ep, edge);
     }, 15);
 

@@ -210,15 +210,46 @@ public static class Icons
         using (Shadow(c, s * 0.04f, s * 0.03f)) Part(c, gear, Palette.Gray.Lighter(0.4f), s * 0.05f);
     }
 
+    /// <summary>A chunky toy blaster, tilted up: ringed barrel, body with a fin, angled grip and trigger guard.</summary>
     static void GunGlyph(SKCanvas c, float s)
     {
+        c.Save();
+        c.RotateDegrees(-18, s / 2, s / 2);
+        c.Scale(1.14f, 1.14f, s * 0.52f, s * 0.56f);
         using (Shadow(c, s * 0.04f, s * 0.03f))
         {
-            using var body = RoundRect(new SKRect(s * 0.12f, s * 0.3f, s * 0.86f, s * 0.5f), s * 0.06f);
-            Part(c, body, Palette.Cyan, s * 0.045f);
-            using var grip = Poly(s * 0.26f, s * 0.46f, s * 0.44f, s * 0.46f, s * 0.38f, s * 0.82f, s * 0.2f, s * 0.82f);
-            Part(c, grip, Palette.Pink, s * 0.045f);
+            float o = s * 0.04f;
+            using var grip = Poly(s * 0.3f, s * 0.5f, s * 0.48f, s * 0.5f, s * 0.42f, s * 0.84f, s * 0.2f, s * 0.84f);
+            using var gripRound = Rounded(grip, s * 0.05f);
+            Part(c, gripRound, Palette.Pink, o);
+            using var guard = Stroke(Palette.Ink, s * 0.09f);
+            c.DrawArc(new SKRect(s * 0.44f, s * 0.44f, s * 0.64f, s * 0.66f), 0, 180, false, guard);
+            using var guardIn = Stroke(Palette.Pink.Darker(0.1f), s * 0.04f);
+            c.DrawArc(new SKRect(s * 0.44f, s * 0.44f, s * 0.64f, s * 0.66f), 0, 180, false, guardIn);
+            using var barrel = RoundRect(new SKRect(s * 0.5f, s * 0.33f, s * 0.9f, s * 0.47f), s * 0.05f);
+            Part(c, barrel, Palette.Gray.Lighter(0.45f), o);
+            using var ring = Stroke(Palette.Ink, s * 0.03f);
+            c.DrawLine(s * 0.62f, s * 0.33f, s * 0.62f, s * 0.47f, ring);
+            c.DrawLine(s * 0.72f, s * 0.33f, s * 0.72f, s * 0.47f, ring);
+            using var muzzle = RoundRect(new SKRect(s * 0.86f, s * 0.3f, s * 0.95f, s * 0.5f), s * 0.03f);
+            Part(c, muzzle, Palette.Cyan, o);
+            using var body = RoundRect(new SKRect(s * 0.1f, s * 0.28f, s * 0.58f, s * 0.54f), s * 0.1f);
+            Part(c, body, Palette.Cyan, o);
+            using var fin = Poly(s * 0.18f, s * 0.29f, s * 0.3f, s * 0.14f, s * 0.42f, s * 0.14f, s * 0.46f, s * 0.29f);
+            using var finRound = Rounded(fin, s * 0.03f);
+            Part(c, finRound, Palette.Gold, o);
+            using var lamp = Circle(s * 0.24f, s * 0.41f, s * 0.05f);
+            Part(c, lamp, Palette.Lime, s * 0.025f);
         }
+        c.Restore();
+    }
+
+    static SKPath Rounded(SKPath sharp, float radius)
+    {
+        using var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(radius) };
+        var p = new SKPath();
+        corner.GetFillPath(sharp, p);
+        return p;
     }
 
     static void Mountain(SKCanvas c, float s)
@@ -283,14 +314,32 @@ public static class Icons
         }
     }
 
+    /// <summary>A pointing hand: the index finger up, three fingers curled into a fist, the thumb across, a cuff.</summary>
     static void Hand(SKCanvas c, float s)
     {
         using var p = new SKPath();
-        p.AddRoundRect(new SKRect(s * 0.38f, s * 0.08f, s * 0.54f, s * 0.6f), s * 0.08f, s * 0.08f);
-        p.AddRoundRect(new SKRect(s * 0.3f, s * 0.42f, s * 0.82f, s * 0.92f), s * 0.16f, s * 0.16f);
-        p.AddRoundRect(new SKRect(s * 0.16f, s * 0.48f, s * 0.36f, s * 0.72f), s * 0.1f, s * 0.1f);
-        using var u = p.Simplify();
-        using (Shadow(c, s * 0.05f, s * 0.04f)) Part(c, u, Palette.Cream, s * 0.045f);
+        p.AddRoundRect(new SKRect(s * 0.37f, s * 0.05f, s * 0.57f, s * 0.56f), s * 0.1f, s * 0.1f);           // index finger
+        p.AddRoundRect(new SKRect(s * 0.28f, s * 0.38f, s * 0.8f, s * 0.8f), s * 0.14f, s * 0.14f);           // palm and fist
+        for (int i = 0; i < 3; i++)                                                                              // curled fingers
+            p.AddRoundRect(new SKRect(s * 0.52f, s * (0.38f + i * 0.13f), s * 0.86f, s * (0.53f + i * 0.13f)), s * 0.075f, s * 0.075f);
+        using var thumb = new SKPath();
+        thumb.AddRoundRect(new SKRect(s * 0.16f, s * 0.46f, s * 0.46f, s * 0.62f), s * 0.08f, s * 0.08f);
+        using var rot = new SKPath();
+        thumb.Transform(SKMatrix.CreateRotationDegrees(-28, s * 0.42f, s * 0.56f), rot);
+        p.AddPath(rot);
+        using var hand = p.Simplify();
+        using (Shadow(c, s * 0.05f, s * 0.04f))
+        {
+            using var cuff = RoundRect(new SKRect(s * 0.3f, s * 0.74f, s * 0.8f, s * 0.94f), s * 0.06f);
+            Part(c, cuff, Palette.Cyan, s * 0.045f);
+            Part(c, hand, Palette.Cream, s * 0.045f);
+        }
+        using var crease = Stroke(Palette.Ink.WithA(170), s * 0.022f);
+        crease.StrokeCap = SKStrokeCap.Round;
+        for (int i = 1; i < 3; i++) c.DrawLine(s * 0.6f, s * (0.38f + i * 0.13f), s * 0.82f, s * (0.38f + i * 0.13f), crease);
+        c.DrawLine(s * 0.42f, s * 0.3f, s * 0.52f, s * 0.3f, crease);
+        using var nail = Fill(SKColors.White.WithA(200));
+        c.DrawRoundRect(new SKRect(s * 0.41f, s * 0.08f, s * 0.53f, s * 0.17f), s * 0.035f, s * 0.035f, nail);
     }
 
     static void Cart(SKCanvas c, float s)

@@ -68,24 +68,7 @@ public static class MainAtlas
         }
     }
 
-    static void Logo(SKCanvas c)
-    {
-        using (Shadow(c, 6, 6, 130))
-        {
-            using var plate = RoundRect(new SKRect(20, 40, 400, 170), 40);
-            Part(c, plate, Palette.Violet.Lighter(0.1f), 6);
-        }
-        // five lane bars rising like an equaliser, the name's stand-in picture
-        var colors = new[] { Palette.Pink, Palette.Orange, Palette.Gold, Palette.Lime, Palette.Cyan };
-        for (int i = 0; i < 5; i++)
-        {
-            float h = 40 + (i % 2 == 0 ? 50 : 80) - Math.Abs(i - 2) * 10;
-            using var bar = RoundRect(new SKRect(95 + i * 50, 150 - h, 135 + i * 50, 150), 10);
-            Part(c, bar, colors[i], 4);
-        }
-        using var star = Star(210, 30, 26, 11);
-        using (Shadow(c, 3, 3)) Part(c, star, Palette.Gold, 4);
-    }
+    static void Logo(SKCanvas c) => GameLogo.Draw(c, 420, 200);
 
     static void LaneGlow(SKCanvas c)
     {

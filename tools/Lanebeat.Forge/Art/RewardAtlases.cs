@@ -29,18 +29,37 @@ public static class SingInAtlas
         return a;
     }
 
+    /// <summary>
+    /// A day of the sign-in row: a glossy card with a ribbon header for the day's name, a light rim and
+    /// sparkles in its corners. The corners hold all the detail, so the card stretches cleanly by its 9-slice.
+    /// </summary>
     static void DayCard(SKCanvas c, float w, float h, SKColor color, SKColor rim)
     {
         var r = new SKRect(5, 4, w - 5, h - 9);
+        using var card = RoundRect(r, 20);
         using (Shadow(c, 4, 3))
-        using (var f = Vertical(r, color.Lighter(0.15f), color.Darker(0.25f))) c.DrawRoundRect(r, 20, 20, f);
-        var header = new SKRect(r.Left, r.Top, r.Right, r.Top + 40);
-        c.Save(); c.ClipRect(header);
-        using (var hp = Fill(SKColors.Black.WithA(60))) c.DrawRoundRect(r, 20, 20, hp);
+        using (var f = Vertical(r, color.Lighter(0.2f), color.Darker(0.3f))) c.DrawPath(card, f);
+        c.Save();
+        c.ClipPath(card, antialias: true);
+        // the header ribbon: a darker band with a light seam under it and a soft shade below the seam
+        var header = new SKRect(r.Left, r.Top, r.Right, r.Top + 38);
+        using (var hp = Vertical(header, color.Darker(0.35f), color.Darker(0.2f))) c.DrawRect(header, hp);
+        using (var shade = Vertical(new SKRect(r.Left, header.Bottom, r.Right, header.Bottom + 10), SKColors.Black.WithA(70), SKColors.Black.WithA(0)))
+            c.DrawRect(r.Left, header.Bottom, r.Width, 10, shade);
+        using (var seam = Stroke(rim.Lighter(0.3f), 2.5f)) c.DrawLine(r.Left, header.Bottom, r.Right, header.Bottom, seam);
+        Covers.SoftGloss(c, new SKRect(r.Left, header.Bottom, r.Right, r.Bottom));
         c.Restore();
-        using (var inner = Stroke(rim.WithA(180), 2.5f)) { var ir = r; ir.Inflate(-5, -5); c.DrawRoundRect(ir, 16, 16, inner); }
+        using (var inner = Stroke(rim.WithA(200), 2.5f)) { var ir = r; ir.Inflate(-5, -5); c.DrawRoundRect(ir, 16, 16, inner); }
+        using (var sparkle = Fill(SKColors.White.WithA(220)))
+        {
+            foreach (var (x, y, k) in new[] { (r.Left + 16, r.Top + 19, 6f), (r.Right - 16, r.Top + 19, 6f), (r.Left + 17, r.Bottom - 17, 4f), (r.Right - 17, r.Bottom - 17, 4f) })
+            {
+                using var st = Star(x, y, k, k * 0.3f, 4, 0);
+                c.DrawPath(st, sparkle);
+            }
+        }
         using var o = Stroke(Palette.Ink, 4);
-        c.DrawRoundRect(r, 20, 20, o);
+        c.DrawPath(card, o);
     }
 }
 
@@ -81,12 +100,7 @@ public static class RunningAtlas
         a.Add("heart_empty", 64, 64, c => { using var h = HeartPath(32, 34, 26); using (Shadow(c, 2, 2, 60)) Part(c, h, new SKColor(0x4a, 0x42, 0x72), 3.5f); });
         a.Add("tap_hand", 120, 120, c => Icons.All.First(i => i.Name == "icon_hand").Draw(c, 120));
         a.Add("gold", 64, 64, c => Coin(c, 32, 32, 26));
-        a.Add("hit_ring", 128, 128, c =>
-        {
-            using var ring = Stroke(SKColors.White, 8);
-            ring.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 4);
-            c.DrawCircle(64, 64, 52, ring);
-        });
+        a.Add("hit_ring", 128, 128, HitRing);
         a.Add("judge_line", 64, 24, c =>
         {
             using var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 24),
@@ -94,6 +108,30 @@ public static class RunningAtlas
             c.DrawRect(0, 0, 64, 24, p);
         }, new[] { 8, 6, 8, 6 });
         return a;
+    }
+
+    /// <summary>The ring that flashes where a target is hit: a glowing double ring with four notches, white so the game can tint it.</summary>
+    static void HitRing(SKCanvas c)
+    {
+        using (var glow = Stroke(SKColors.White.WithA(120), 14)) { glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6); c.DrawCircle(64, 64, 50, glow); }
+        using (var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7,
+                   Shader = SKShader.CreateSweepGradient(new SKPoint(64, 64), new[] { SKColors.White, Palette.Cyan.Lighter(0.6f), SKColors.White, Palette.Cyan.Lighter(0.6f), SKColors.White }) })
+            c.DrawCircle(64, 64, 50, ring);
+        using (var inner = Stroke(SKColors.White.WithA(170), 2.5f)) c.DrawCircle(64, 64, 39, inner);
+        using var notch = Stroke(SKColors.White, 4);
+        notch.StrokeCap = SKStrokeCap.Round;
+        for (int i = 0; i < 4; i++)
+        {
+            double a = Math.PI / 4 + i * Math.PI / 2;
+            float dx = (float)Math.Cos(a), dy = (float)Math.Sin(a);
+            c.DrawLine(64 + dx * 30, 64 + dy * 30, 64 + dx * 36, 64 + dy * 36, notch);
+        }
+        using var sp = Fill(SKColors.White);
+        foreach (var (x, y, k) in new[] { (64f, 8f, 7f), (120f, 64f, 5f), (64f, 120f, 5f), (8f, 64f, 7f) })
+        {
+            using var st = Star(x, y, k, k * 0.28f, 4, 0);
+            c.DrawPath(st, sp);
+        }
     }
 
     static void KeySlot(SKCanvas c, float s, bool filled)

@@ -71,6 +71,6 @@ public static class SongAtlas
     public static void StarSprite(SKCanvas c, float s, float size, SKColor color)
     {
         using var st = Star(s / 2, s / 2 + 1, size / 2, size / 4.4f);
-        using (Shadow(c, 2, 2)) Part(c, st, color, 3);
+        using (Shadow(c, 2, 2)) Part(c, st, color, 3, gloss: true, softGloss: true);
     }
 }

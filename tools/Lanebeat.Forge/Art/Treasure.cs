@@ -6,49 +6,74 @@ namespace Lanebeat.Forge.Art;
 /// <summary>Chests, coin piles and coin bags, shared by the sign-in, chest and results atlases.</summary>
 public static class Treasure
 {
-    /// <summary>A treasure chest; open shows the lid up with light pouring out.</summary>
+    /// <summary>A treasure chest; open, the lid swings back to show its inside and a heap of coins in light.</summary>
     public static void Chest(SKCanvas c, float s, bool open, SKColor wood, SKColor trim)
     {
         c.Save();
         c.Scale(s / 100f);
-        if (open)
-        {
-            using var light = Radial(new SKPoint(50, 46), 50, Palette.Gold.Lighter(0.6f).WithA(230), Palette.Gold.WithA(0));
-            c.DrawCircle(50, 46, 50, light);
-        }
+        if (open) OpenChest(c, wood, trim);
+        else ClosedChest(c, wood, trim);
+        c.Restore();
+    }
+
+    static void ClosedChest(SKCanvas c, SKColor wood, SKColor trim)
+    {
         using (Shadow(c, 4, 3, 120))
         {
             using var body = RoundRect(new SKRect(12, 46, 88, 90), 8); Part(c, body, wood);
-            if (open)
-            {
-                using var inside = Fill(new SKColor(0x30, 0x14, 0x08)); c.DrawRect(16, 46, 68, 8, inside);
-                using var gold = Fill(Palette.Gold); c.DrawOval(new SKRect(20, 40, 80, 56), gold);
-                using var lid = new SKPath();
-                lid.MoveTo(14, 40); lid.LineTo(20, 10); lid.QuadTo(50, 0, 80, 10); lid.LineTo(86, 40); lid.Close();
-                Part(c, lid, wood.Lighter(0.1f));
-            }
-            else
-            {
-                using var lid = new SKPath();
-                lid.MoveTo(10, 50); lid.LineTo(10, 36); lid.QuadTo(50, 10, 90, 36); lid.LineTo(90, 50); lid.Close();
-                Part(c, lid, wood.Lighter(0.1f));
-            }
-            using var bandL = RoundRect(new SKRect(22, open ? 46 : 24, 30, 90), 2); Part(c, bandL, trim, 3);
-            using var bandR = RoundRect(new SKRect(70, open ? 46 : 24, 78, 90), 2); Part(c, bandR, trim, 3);
-            using var rim = RoundRect(new SKRect(10, 44, 90, 52), 3); Part(c, rim, trim, 3);
-            using var lockPlate = RoundRect(new SKRect(42, 44, 58, 64), 4); Part(c, lockPlate, trim.Lighter(0.2f), 3);
-            using var hole = Fill(Palette.Ink); c.DrawCircle(50, 52, 2.5f, hole); c.DrawRect(49, 53, 2, 6, hole);
+            using var lid = new SKPath();
+            lid.MoveTo(10, 50); lid.LineTo(10, 36); lid.QuadTo(50, 10, 90, 36); lid.LineTo(90, 50); lid.Close();
+            Part(c, lid, wood.Lighter(0.1f));
+            Bands(c, trim, 24, 44);
         }
-        if (open)
+    }
+
+    static void OpenChest(SKCanvas c, SKColor wood, SKColor trim)
+    {
+        using (var light = Radial(new SKPoint(50, 40), 52, Palette.Gold.Lighter(0.6f).WithA(230), Palette.Gold.WithA(0))) c.DrawCircle(50, 40, 52, light);
+        using (Shadow(c, 4, 3, 120))
         {
-            using var sp = Fill(SKColors.White);
-            foreach (var (x, y, r) in new[] { (30f, 24f, 3f), (66f, 20f, 2.5f), (50f, 12f, 3.5f) })
-            {
-                using var st = Star(x, y, r * 2, r * 0.6f, 4, 0);
-                c.DrawPath(st, sp);
-            }
+            // the lid thrown back: its inner face, framed by the trim, with the curved top as its far edge
+            using var lidOut = new SKPath();
+            lidOut.MoveTo(12, 44); lidOut.LineTo(16, 12); lidOut.QuadTo(50, 2, 84, 12); lidOut.LineTo(88, 44); lidOut.Close();
+            Part(c, lidOut, wood.Darker(0.1f), 4, false);
+            using var lidIn = new SKPath();
+            lidIn.MoveTo(18, 42); lidIn.LineTo(21, 16); lidIn.QuadTo(50, 8, 79, 16); lidIn.LineTo(82, 42); lidIn.Close();
+            using (var inner = Vertical(lidIn.Bounds, wood.Darker(0.55f), wood.Darker(0.3f))) c.DrawPath(lidIn, inner);
+            using (var frame = Stroke(trim, 3)) c.DrawPath(lidIn, frame);
         }
-        c.Restore();
+        // the dark inside of the box behind the coins
+        using (var inside = Fill(new SKColor(0x2a, 0x12, 0x08))) c.DrawRoundRect(new SKRect(14, 40, 86, 52), 4, 4, inside);
+        using (var rays = Fill(Palette.Gold.Lighter(0.7f).WithA(90)))
+            foreach (var (x0, x1, tx) in new[] { (30f, 38f, 18f), (46f, 54f, 50f), (62f, 70f, 82f) })
+            {
+                using var ray = Poly(x0, 46, x1, 46, tx + 8, 0, tx - 8, 0);
+                c.DrawPath(ray, rays);
+            }
+        // a heap of coins rising above the front edge
+        foreach (var (x, y, r) in new[] { (24f, 46f, 7f), (76f, 46f, 7f), (36f, 42f, 8f), (64f, 42f, 8f), (50f, 38f, 9f), (42f, 47f, 7f), (58f, 47f, 7f) })
+            Coin(c, x, y, r);
+        using (Shadow(c, 4, 3, 120))
+        {
+            using var body = RoundRect(new SKRect(12, 48, 88, 90), 8); Part(c, body, wood);
+            Bands(c, trim, 48, 46);
+        }
+        using var sp = Fill(SKColors.White);
+        foreach (var (x, y, r) in new[] { (28f, 24f, 3f), (70f, 22f, 3.5f), (50f, 18f, 2.5f), (86f, 38f, 2f) })
+        {
+            using var st = Star(x, y, r * 2, r * 0.6f, 4, 0);
+            c.DrawPath(st, sp);
+        }
+    }
+
+    /// <summary>The metal bands from <paramref name="top"/> down, the rim at <paramref name="rim"/> and the lock on it.</summary>
+    static void Bands(SKCanvas c, SKColor trim, float top, float rim)
+    {
+        using var bandL = RoundRect(new SKRect(22, top, 30, 90), 2); Part(c, bandL, trim, 3);
+        using var bandR = RoundRect(new SKRect(70, top, 78, 90), 2); Part(c, bandR, trim, 3);
+        using var rimBand = RoundRect(new SKRect(10, rim, 90, rim + 8), 3); Part(c, rimBand, trim, 3);
+        using var lockPlate = RoundRect(new SKRect(42, rim, 58, rim + 20), 4); Part(c, lockPlate, trim.Lighter(0.2f), 3);
+        using var hole = Fill(Palette.Ink); c.DrawCircle(50, rim + 8, 2.5f, hole); c.DrawRect(49, rim + 9, 2, 6, hole);
     }
 
     /// <summary>A pile of n coins (1 to 6) in an s x s square.</summary>
