@@ -92,7 +92,7 @@ public class GoldLogic : Singleton<GoldLogic>
     Gold Place(float z)
     {
         if (PoolMgr.Get(PoolType.Gold) is not Gold gold) return null;
-        gold.Position = new Vector3(GetOffest(), goldHeiht, z);
+        gold.Place(new Vector3(GetOffest(), goldHeiht, z));
         Golds.Add(gold);
         lastGold = gold;
         allreadyCreate++;
@@ -107,6 +107,22 @@ public class GoldLogic : Singleton<GoldLogic>
         if (Golds.Count == 0) goldState = GoldState.End;
     }
 
+    /// <summary>
+    /// The gun's touch on the coins: every coin not yet taken is tested, from the last to the first,
+    /// so a coin taken during the walk does not shift the ones still to be tested.
+    /// </summary>
+    public void CheckGolds(PlayerLogic player)
+    {
+        for (var i = Golds.Count - 1; i >= 0; i--)
+        {
+            if (i >= Golds.Count) continue;
+            var gold = Golds[i];
+            if (gold.isMiss || !gold.IsActive || !player.CheckGoldBullet(gold)) continue;
+            gold.isMiss = true;
+            RemoveGold(gold);
+        }
+    }
+
     /// <summary>Every listed coin back to its pool (the list empties at the next phase start).</summary>
     public void ClearGold()
     {
@@ -118,8 +134,8 @@ public class GoldLogic : Singleton<GoldLogic>
     {
         if (GameLogic.Instance.State != GameState.GoldRun) return;
         // top the trail up so it stays three units apart even after a long frame
-        while (allreadyCreate < goldCount && lastGold != null && lastGold.Position.Z <= StartZ)
-            if (Place(lastGold.Position.Z + goldWidth) == null) break;
+        while (allreadyCreate < goldCount && lastGold != null && lastGold._Pos.Z <= StartZ)
+            if (Place(lastGold._Pos.Z + goldWidth) == null) break;
         var s = t2 / 1000f;
         for (var i = Golds.Count - 1; i >= 0; i--)
         {
@@ -127,11 +143,11 @@ public class GoldLogic : Singleton<GoldLogic>
             var gold = Golds[i];
             if (gold.IsActive)
             {
-                var p = gold.Position;
-                gold.Position = new Vector3(p.X, p.Y, p.Z - goldSpeed * s);
+                gold.prevZ = gold._Pos.Z;
+                gold.MoveDis(new Vector3(0, 0, goldSpeed * s));
                 gold.Rotate(rotateSpeed * s);
             }
-            if (gold.Position.Z <= PassZ) RemoveGold(gold);
+            if (gold._Pos.Z <= PassZ) RemoveGold(gold);
         }
     }
 }

@@ -8,36 +8,40 @@ namespace Lanebeat;
 /// </summary>
 public static class PlayHud
 {
-    public static void Open() { }
-    public static void Close() { }
-    public static void HideTouchGuide() { }
-    public static void ShowTouchGuide() { }
-    public static void ShowPauseButton(bool show) { }
-    public static void ShowPauseWindow() { }
-    public static void HiedText(bool show) { }
-    public static void SetBar(float progress) { }
-    public static void SetStar(int star) { }
-    public static void HitLogic() { }
-    public static void SetComboValue(int combo, bool doing) { }
-    public static void GetKey() { }
-    public static void Shake() { }
-    public static void ShowSuiPing() { }
+    static GameRunViewCtrl Hud => GameRunViewCtrl.Instance;
+
+    public static void Open() => Hud.OpenFrom();
+    /// <summary>A start key: the HUD's start tap (it also locks the equip button and the start area).</summary>
+    public static void StartTap() => Hud.StartTap();
+    public static void Close() => Hud.CloseFrom();
+    public static void HideTouchGuide() => Hud.SetGuideState(false);
+    public static void ShowTouchGuide() => Hud.SetGuideState(true);
+    public static void ShowPauseButton(bool show) => Hud.SetPauseBtn(show);
+    public static void ShowPauseWindow() => Hud.Pause();
+    public static void HiedText(bool show) => Hud.HiedText(show);
+    public static void SetBar(float progress) => Hud.SetBar(progress);
+    public static void SetStar(int star) => Hud.SetStar(star);
+    public static void HitLogic() => Hud.HitLogic();
+    public static void SetComboValue(int combo, bool doing) => Hud.SetComboValue(combo, doing);
+    public static void GetKey() => Hud.GetKey();
+    public static void Shake() => Hud.Shake();
+    public static void ShowSuiPing() => Hud.ShowSuiPing();
 }
 
 /// <summary>The coin phase after the song, as the timeline and the hit tests see it.</summary>
 public static class GoldLink
 {
-    public static void ReadyGold() { }
-    public static void ClearGold() { }
+    public static void ReadyGold() => GoldLogic.Instance.ReadyGold();
+    public static void ClearGold() => GoldLogic.Instance.ClearGold();
 
     /// <summary>The song is over: the coin phase starts (state GoldRun).</summary>
-    public static void StartGold() => GameLogic.Instance.State = GameState.GoldRun;
+    public static void StartGold() => GoldLogic.Instance.StartGold();
 
     /// <summary>Hit tests of the coins in the coin phase.</summary>
-    public static void CheckGolds(PlayerLogic player) { }
+    public static void CheckGolds(PlayerLogic player) => GoldLogic.Instance.CheckGolds(player);
 
     /// <summary>The last coin is gone.</summary>
-    public static bool Ended => true;
+    public static bool Ended => GoldLogic.Instance.goldState == GoldLogic.GoldState.End;
 }
 
 /// <summary>Bursts and flashes in the play field.</summary>

@@ -56,7 +56,7 @@ public class GameRunView : ViewBase
         scoreMesh = Node<NumberText>("scoreMesh");
         start = Node("start").sceneObject;
         startImage = Node<Image>("start");
-        M_EventTriggerListener.Get(start).AddPointerDownListener(_ => StartDown());
+        M_EventTriggerListener.Get(start).AddPointerDownListener(_ => StartTap());
         getKeysTrans = Node("getKeys");
         keyImageArr = new Image[getKeysTrans.childCount];
         for (var i = 0; i < keyImageArr.Length; i++) keyImageArr[i] = getKeysTrans.GetChild(i).sceneObject.GetComponent<Image>();
@@ -104,15 +104,15 @@ public class GameRunView : ViewBase
         _ui.sceneObject.AddComponent<PauseKeys>();
     }
 
-    /// <summary>The tap-to-start area acts only while the game waits for the start tap.</summary>
-    void StartDown()
+    /// <summary>The tap-to-start area (or a start key) acts only while the game waits for the start tap.</summary>
+    public void StartTap()
     {
         if (GameLogic.Instance.State != GameState.RunWait) return;
         MessageSend.Send(RunningMes.GameStart);
         GameRunViewCtrl.ClearTrialGun();
         equipBtn.interactable = false;
         startImage.raycastTarget = false;
-        GameRunViewCtrl.LogCustom("StartPlaying");
+        if (BlockLogic.isCustomMode) GameRunViewCtrl.LogCustom("StartPlaying");
     }
 
     void PauseDown()

@@ -56,6 +56,7 @@ public partial class GameRunViewCtrl
         OnClosing();
         if (Run is { } v) v.PG_UIEffect_Bar_001.SetActive(false);
         base.CloseFrom();
+        AfterClosing();
     }
 
     public override void ProcessEvent(MessageBody msg)
@@ -104,6 +105,13 @@ public partial class GameRunViewCtrl
     void OnCountdownDone()
     {
         if (GameLogic.Instance.State == GameState.Pause) LogicContinue();
+    }
+
+    /// <summary>Space, Enter or a gamepad's A: the same start tap as the start area's.</summary>
+    public void StartTap()
+    {
+        if (Run is { } v) v.StartTap();
+        else if (GameLogic.Instance.State == GameState.RunWait) LogicStart();
     }
 
     /// <summary>A pause key: pauses a running song; on the pause window continues; during the 3-2-1 pauses again.</summary>

@@ -11,7 +11,7 @@ namespace Lanebeat;
 public sealed class PauseKeys : Component
 {
     public static bool Pressed(InputState input) =>
-        input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P);
+        input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P) || input.GetGamepadButtonDown(GamepadButton.Start);
 
     public override void Update()
     {
