@@ -101,7 +101,7 @@ public class GameRunView : ViewBase
         // both flashes wait out of sight until a hit or a miss
         light.rectTransform.anchoredPosition = ParkedPosition;
         missLight.rectTransform.anchoredPosition = ParkedPosition;
-        _ui.sceneObject.AddComponent<PauseKeys>();
+        _ui.sceneObject.AddComponent<PauseWatch>();
     }
 
     /// <summary>The tap-to-start area (or a start key) acts only while the game waits for the start tap.</summary>
