@@ -14,6 +14,12 @@ sealed class HudGame : IDisposable
         game.CopyPackaged("Prefabs/UI/GameRun");
         game.CopyPackaged("Prefabs/UI/Tips");
         game.WriteResource("csv/Language.csv", File.ReadAllText(GameFixture.RepoFile("src/Lanebeat/resources/csv/Language.csv")));
+        // the HUD's atlases, for the sprite names the key icons switch between
+        Directory.CreateDirectory(Path.Combine(game.Resources, "Atlas"));
+        foreach (var atlas in new[] { "Running", "account" })
+        foreach (var ext in new[] { ".json", ".png" })
+            File.Copy(GameFixture.RepoFile("src/Lanebeat/resources/Atlas/" + atlas + ext), Path.Combine(game.Resources, "Atlas", atlas + ext));
+        Lanebeat.Engine.Platform.Resources.ClearCache();
         game.Boot();
         UserDataCtrl.Instance.WriteNovice();   // past the first-run guide unless a test says otherwise
         BlockLogic.Instance.audioLenth = 600_000; // a long song: none of these tests reaches its end
