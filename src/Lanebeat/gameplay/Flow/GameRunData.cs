@@ -27,6 +27,9 @@ public class GameRunData : Singleton<GameRunData>
     /// <summary>Targets and pieces that reached the player unhit this play.</summary>
     public int missCount;
 
+    /// <summary>Hazards the gun touched this play (the first-run guide and invincibility included).</summary>
+    public int hazardTouches;
+
     public int nowstarCount => _nowStar;
     public int sorceGold => 10;
 
@@ -41,6 +44,7 @@ public class GameRunData : Singleton<GameRunData>
         health = _health;
         hitErrorCount = 0;
         missCount = 0;
+        hazardTouches = 0;
     }
 
     public void LostHealth(int count)

@@ -89,7 +89,7 @@ public partial class PlayerLogic
         if (!InDepthRange(tip, bomb.prevZ, o.Z) || !InLateralRange(tip, o.X)) return;
         PlayEffects.Play(EffectType.PG_Effect_Bomb_002, o, 1f, true, false);
         BlockLogic.Instance.RemoveBomb(bomb);
-        hazardTouches++;
+        GameRunData.Instance.hazardTouches++;
         if (NoviceGuide.IsNoviceGuide || (CommonComs.MainScript != null && CommonComs.MainScript.Invincible)) return;
         if (UserDataCtrl.Instance.IsFirstDied())
         {
@@ -99,9 +99,6 @@ public partial class PlayerLogic
         }
         else GameRunData.Instance.LostHealth(3);
     }
-
-    /// <summary>Hazards the gun touched this play (the first-run guide and invincibility included).</summary>
-    public int hazardTouches;
 
     public bool CheckGoldBullet(EntityBase gold)
     {

@@ -155,6 +155,8 @@ public partial class BlockLogic
     {
         e.SpawnNumber = NextSpawnNumber();
         e.dueTime = dueSeconds;
+        e.prevZ = JudgeZ + speed * (dueSeconds - PlayClockSeconds);
+        spawnedCount++;
         e.SetPosition(new System.Numerics.Vector3(x, 0, JudgeZ + speed * (dueSeconds - PlayClockSeconds)));
     }
 }

@@ -36,6 +36,9 @@ public partial class BlockLogic : Singleton<BlockLogic>
     public int lastcurrentIndex;
     public bool End;
     public int createBlockCount;
+
+    /// <summary>Targets and long-target pieces spawned this song.</summary>
+    public int spawnedCount;
     public int lastSongId;
     public int playCount;
 
@@ -183,6 +186,7 @@ public partial class BlockLogic : Singleton<BlockLogic>
         isCustomMode = false;
         isAddKey = false;
         createBlockCount = 0;
+        spawnedCount = 0;
         endStarted = false;
         ClearBlock();
         GoldLink.ClearGold();
