@@ -22,7 +22,9 @@ public sealed class PlayGame : IDisposable
         foreach (var id in songs ?? Array.Empty<int>()) InstallSong(id);
         WriteGunModel();
         if (!guide) UserDataCtrl.Instance.WriteNovice();
-        Game.Boot();
+        var settings = AppSettings.Empty();
+        settings.Set(AppSettings.LogEnabled, "true");
+        Game.Boot(settings);
     }
 
     public Lanebeat.Engine.Runtime.HeadlessRunner Runner => Game.Runner;
@@ -71,9 +73,12 @@ public sealed class PlayGame : IDisposable
         Assert.True(Game.Runner.RunUntil(() => Flow.State == GameState.RunWait, 2000), "song " + songId + " never reached RunWait: " + Flow.State + " " + Errors());
     }
 
+    /// <summary>Warnings and errors of the play, without the missing scenery and art the test does not install.</summary>
     public string Errors()
     {
-        lock (Game.Lines) return string.Join("\n", Game.Lines.Where(l => l.level >= LogLevel.Warning).Select(l => l.line).Distinct().Take(20));
+        lock (Game.Lines)
+            return string.Join("\n", Game.Lines.Where(l => l.level >= LogLevel.Warning && !l.line.Contains("not found") && !l.line.Contains("missing") && !l.line.Contains("scene"))
+                .Select(l => l.line).Distinct().Take(20));
     }
 
     public void Dispose() => Game.Dispose();

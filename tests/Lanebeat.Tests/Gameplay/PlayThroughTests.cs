@@ -18,7 +18,7 @@ public class PlayThroughTests
             if (states.Count == 0 || states[^1] != play.Flow.State) states.Add(play.Flow.State);
             combo = Math.Max(combo, play.Player.combo);
             return play.Flow.State == GameState.Wind && states.Contains(GameState.GoldRun);
-        }, 60 * 400), string.Join(",", states) + " spawned " + play.Logic.spawnedCount + " clock " + play.Logic.blockPlayTime + "/" + play.Logic.audioLenth + " " + play.Errors());
+        }, 60 * 400), string.Join(",", states) + " spawned " + play.Logic.spawnedCount + " touches " + play.Run.hazardTouches + " cornered " + autoplay.cornered + " misses " + play.Run.missCount + " clock " + play.Logic.blockPlayTime + play.Errors() + "/" + play.Logic.audioLenth + " " + play.Errors());
         Assert.Equal(new[] { GameState.RunWait, GameState.BlockRun, GameState.GoldRun, GameState.Wind }, states);
         Assert.True(play.Logic.spawnedCount > 300, "spawned " + play.Logic.spawnedCount);
         Assert.Equal(play.Logic.spawnedCount, play.Run.hitErrorCount);

@@ -123,7 +123,10 @@ public sealed class Autoplay
         return gunX;
     }
 
-    /// <summary>No hazard whose path this frame meets the window is within reach of x.</summary>
+    /// <summary>
+    /// No hazard within reach of x whose path meets the window: the path from last frame's depth to
+    /// where this frame moves it, since the hit test may run before or after this frame's flight.
+    /// </summary>
     static bool Safe(PlayerLogic player, Vector3 tip, float now, float x)
     {
         var bombs = BlockLogic.Instance.Bombs;
@@ -132,7 +135,7 @@ public sealed class Autoplay
             var h = bombs[i];
             if (!h.IsActive || h.isMiss) continue;
             var z = BlockLogic.JudgeZ + h.moveSpeed * (h.dueTime - now);
-            if (!player.InDepthRange(tip, h._Pos.Z, z)) continue;
+            if (!player.InDepthRange(tip, MathF.Max(h.prevZ, h._Pos.Z), z)) continue;
             // a margin for a following hazard's sideways step this frame
             if (MathF.Abs(x - h._Pos.X) <= player.bulletHitDisX + 0.05f) return false;
         }

@@ -107,22 +107,6 @@ public class GoldLogic : Singleton<GoldLogic>
         if (Golds.Count == 0) goldState = GoldState.End;
     }
 
-    /// <summary>
-    /// The gun's touch on the coins: every coin not yet taken is tested, from the last to the first,
-    /// so a coin taken during the walk does not shift the ones still to be tested.
-    /// </summary>
-    public void CheckGolds(PlayerLogic player)
-    {
-        for (var i = Golds.Count - 1; i >= 0; i--)
-        {
-            if (i >= Golds.Count) continue;
-            var gold = Golds[i];
-            if (gold.isMiss || !gold.IsActive || !player.CheckGoldBullet(gold)) continue;
-            gold.isMiss = true;
-            RemoveGold(gold);
-        }
-    }
-
     /// <summary>Every listed coin back to its pool (the list empties at the next phase start).</summary>
     public void ClearGold()
     {

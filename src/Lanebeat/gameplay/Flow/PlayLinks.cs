@@ -10,9 +10,15 @@ public static class PlayHud
 {
     static GameRunViewCtrl Hud => GameRunViewCtrl.Instance;
 
-    public static void Open() => Hud.OpenFrom();
+    public static void Open()
+    {
+        GameRunData.Instance.Reset();
+        Hud.OpenFrom();
+    }
+
     /// <summary>A start key: the HUD's start tap (it also locks the equip button and the start area).</summary>
     public static void StartTap() => Hud.StartTap();
+
     public static void Close() => Hud.CloseFrom();
     public static void HideTouchGuide() => Hud.SetGuideState(false);
     public static void ShowTouchGuide() => Hud.SetGuideState(true);
@@ -31,17 +37,36 @@ public static class PlayHud
 /// <summary>The coin phase after the song, as the timeline and the hit tests see it.</summary>
 public static class GoldLink
 {
+    /// <summary>Coins tested per frame, taken before any is removed.</summary>
+    const int MaxChecks = 8;
+
+    static readonly Gold[] Checks = new Gold[MaxChecks];
+
     public static void ReadyGold() => GoldLogic.Instance.ReadyGold();
     public static void ClearGold() => GoldLogic.Instance.ClearGold();
 
     /// <summary>The song is over: the coin phase starts (state GoldRun).</summary>
     public static void StartGold() => GoldLogic.Instance.StartGold();
 
-    /// <summary>Hit tests of the coins in the coin phase.</summary>
-    public static void CheckGolds(PlayerLogic player) => GoldLogic.Instance.CheckGolds(player);
-
     /// <summary>The last coin is gone.</summary>
     public static bool Ended => GoldLogic.Instance.goldState == GoldLogic.GoldState.End;
+
+    /// <summary>Hit tests of the coins nearest the player; a coin's path this frame is its speed times the frame back.</summary>
+    public static void CheckGolds(PlayerLogic player, float seconds)
+    {
+        var logic = GoldLogic.Instance;
+        var golds = logic.Golds;
+        var n = 0;
+        for (var i = 0; i < golds.Count && n < MaxChecks; i++)
+            if (golds[i].IsActive) Checks[n++] = golds[i];
+        for (var i = 0; i < n; i++)
+        {
+            var gold = Checks[i];
+            Checks[i] = null;
+            var p = gold._Pos;
+            if (player.CheckGoldBullet(p, p.Z + logic.goldSpeed * seconds)) logic.RemoveGold(gold);
+        }
+    }
 }
 
 /// <summary>Bursts and flashes in the play field.</summary>

@@ -36,7 +36,7 @@ public partial class PlayerLogic
             StartKeys(state);
             Pointer(state);
             KeysAndStick(state, t2 * 0.001f);
-            if (GameLogic.Instance.State is GameState.BlockRun or GameState.GoldRun) Hit();
+            if (GameLogic.Instance.State is GameState.BlockRun or GameState.GoldRun) Hit(t2 * 0.001f);
         }
         MainCameraLogic();
     }

@@ -21,7 +21,9 @@ public partial class PlayerLogic
 
     public bool InLateralRange(Vector3 tip, float x) => MathF.Abs(tip.X - x) <= bulletHitDisX;
 
-    public void Hit()
+    public void Hit() => Hit(0);
+
+    public void Hit(float seconds)
     {
         var state = GameLogic.Instance.State;
         if (state == GameState.BlockRun)
@@ -48,7 +50,7 @@ public partial class PlayerLogic
                 CheckBombBullet(bomb);
             }
         }
-        else if (state == GameState.GoldRun) GoldLink.CheckGolds(this);
+        else if (state == GameState.GoldRun) GoldLink.CheckGolds(this, seconds);
     }
 
     public void CheckBullet(BlockBase block)
@@ -100,12 +102,12 @@ public partial class PlayerLogic
         else GameRunData.Instance.LostHealth(3);
     }
 
-    public bool CheckGoldBullet(EntityBase gold)
+    /// <summary>A coin at <paramref name="o"/> (at <paramref name="prevZ"/> last frame) is collected when the tip meets it; true when it was.</summary>
+    public bool CheckGoldBullet(Vector3 o, float prevZ)
     {
         if (CommonComs.MainScript != null && !CommonComs.MainScript.BulletTest) return false;
         var tip = TipPos;
-        var o = gold._Pos;
-        if (!InDepthRange(tip, gold.prevZ, o.Z) || !InLateralRange(tip, o.X)) return false;
+        if (!InDepthRange(tip, prevZ, o.Z) || !InLateralRange(tip, o.X)) return false;
         GameRunData.Instance.AddHitGold();
         PlayEffects.Play(EffectType.PG_Effect_Money_001, o, 1f, false, true);
         AudioMgr.Instance.PlayOneShot(ShotName.getGold);

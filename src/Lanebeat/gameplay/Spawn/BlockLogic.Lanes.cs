@@ -149,6 +149,8 @@ public partial class BlockLogic
         bomb.SpawnNumber = NextSpawnNumber();
         bomb.dueTime = block.dueTime;
         bomb.SetPosition(new System.Numerics.Vector3(x, block._Pos.Y, block._Pos.Z));
+        // a reused hazard's last depth is from its previous flight: its path starts here
+        bomb.prevZ = block._Pos.Z;
         return bomb;
     }
 
