@@ -92,8 +92,16 @@ public class HudDisplayTests : IDisposable
         var first = View.comboZ;
         Ctrl.SetComboValue(6, true);
         Assert.Equal(-first, View.comboZ);
+        hud.Seconds(0.1f);
+        // mid-tween the tilt is between the two small angles, never swung round the long way
+        var mid = caption.localEulerAngles.Z;
+        Assert.True(mid <= 10.01f || mid >= 349.99f, "tilt mid-way " + mid);
+        Ctrl.SetComboValue(7, true);
         hud.Seconds(0.3f);
         Assert.Equal(1f, caption.localScale.X, 3);
+        Assert.Equal(View.comboZ, View.comboEuler.Z, 3);
+        var z = caption.localEulerAngles.Z;
+        Assert.True(MathF.Abs(z - 10) < 0.01f || MathF.Abs(z - 350) < 0.01f, "tilt " + z);
 
         Ctrl.SetComboValue(9, false);
         Assert.Equal("x9", View.doubleHitMesh.ToString());

@@ -140,8 +140,17 @@ public class GameRunView : ViewBase
         t.localScale = new Vector3(0.5f, 0.5f, 1);
         t.ScaleTo(new Vector3(1, 1, 1), 0.2f);
         comboZ = comboZ == _comboZ ? -_comboZ : _comboZ;
-        t.RotateLocal(new Vector3(t.localScale.X, t.localScale.Y, comboZ), 0.2f);
+        // the tilt is tweened from the angles kept here: read back from the rotation, -10 comes out
+        // as 350 and the caption would swing the long way round
+        Tweens.To(() => comboEuler, e =>
+        {
+            comboEuler = e;
+            t.localEulerAngles = e;
+        }, new Vector3(t.localScale.X, t.localScale.Y, comboZ), 0.2f).SetTarget(t);
     }
+
+    /// <summary>The caption's tilt as last set (signed degrees).</summary>
+    public Vector3 comboEuler;
 
     /// <summary>Digits in the player's script: Arabic-Indic for Arabic, Persian forms for Persian.</summary>
     public void ApplyDigits(int country)
