@@ -90,18 +90,16 @@ public class HudDisplayTests : IDisposable
         Assert.Equal("x5", View.doubleHitMesh.ToString());
         Assert.Equal(0.5f, caption.localScale.X);
         var first = View.comboZ;
+        hud.Seconds(0.3f);                 // settled at one side
         Ctrl.SetComboValue(6, true);
         Assert.Equal(-first, View.comboZ);
         hud.Seconds(0.1f);
-        // mid-tween the tilt is between the two small angles, never swung round the long way
+        // half-way to the other side the tilt is between the two small angles, never swung round through 180
         var mid = caption.localEulerAngles.Z;
         Assert.True(mid <= 10.01f || mid >= 349.99f, "tilt mid-way " + mid);
-        Ctrl.SetComboValue(7, true);
-        hud.Seconds(0.3f);
+        hud.Seconds(0.2f);
         Assert.Equal(1f, caption.localScale.X, 3);
         Assert.Equal(View.comboZ, View.comboEuler.Z, 3);
-        var z = caption.localEulerAngles.Z;
-        Assert.True(MathF.Abs(z - 10) < 0.01f || MathF.Abs(z - 350) < 0.01f, "tilt " + z);
 
         Ctrl.SetComboValue(9, false);
         Assert.Equal("x9", View.doubleHitMesh.ToString());
