@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lanebeat.Engine.Scene;
-using Lanebeat.Engine.Tween;
 using Lanebeat.Engine.UI;
 
 namespace Lanebeat;
@@ -42,6 +41,7 @@ public class GameRunView : ViewBase
     public SceneObject countdown;
     public NumberText countdownValue;
     public Text countdownHint;
+    public HudAnimator animator;
 
     /// <summary>The z angle of the last combo wobble; <see cref="_comboZ"/> is its size.</summary>
     public float comboZ = 10;
@@ -102,6 +102,10 @@ public class GameRunView : ViewBase
         light.rectTransform.anchoredPosition = ParkedPosition;
         missLight.rectTransform.anchoredPosition = ParkedPosition;
         _ui.sceneObject.AddComponent<PauseWatch>();
+        animator = _ui.sceneObject.AddComponent<HudAnimator>();
+        animator.light = light;
+        animator.missLight = missLight;
+        animator.combo = combo.transform;
     }
 
     /// <summary>The tap-to-start area (or a start key) acts only while the game waits for the start tap.</summary>
@@ -135,22 +139,12 @@ public class GameRunView : ViewBase
     /// <summary>The caption pops from half size and tilts the other way each time.</summary>
     public void ComboWobble()
     {
-        var t = combo.transform;
-        Tweens.Kill(t);
-        t.localScale = new Vector3(0.5f, 0.5f, 1);
-        t.ScaleTo(new Vector3(1, 1, 1), 0.2f);
         comboZ = comboZ == _comboZ ? -_comboZ : _comboZ;
-        // the tilt is tweened from the angles kept here: read back from the rotation, -10 comes out
-        // as 350 and the caption would swing the long way round
-        Tweens.To(() => comboEuler, e =>
-        {
-            comboEuler = e;
-            t.localEulerAngles = e;
-        }, new Vector3(t.localScale.X, t.localScale.Y, comboZ), 0.2f).SetTarget(t);
+        animator.Wobble(comboZ);
     }
 
     /// <summary>The caption's tilt as last set (signed degrees).</summary>
-    public Vector3 comboEuler;
+    public Vector3 comboEuler => animator.comboEuler;
 
     /// <summary>Digits in the player's script: Arabic-Indic for Arabic, Persian forms for Persian.</summary>
     public void ApplyDigits(int country)

@@ -69,7 +69,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         ShakeCamera();
         if (Run is not { } v) return;
-        Flash(v.light, ref lightFlash);
+        v.animator.Flash(v.light);
         v.scoreMesh.value = RunScore();
         RefeshGold();
     }
@@ -80,7 +80,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     /// <summary>A miss: the miss flash.</summary>
     public void ShowSuiPing()
     {
-        if (Run is { } v) Flash(v.missLight, ref missFlash);
+        if (Run is { } v) v.animator.Flash(v.missLight);
     }
 
     /// <summary>Writes "x"+count; a non-zero count with <paramref name="doing"/> wobbles the caption.</summary>
