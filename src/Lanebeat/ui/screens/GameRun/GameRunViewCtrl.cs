@@ -61,6 +61,8 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         if (Run is { } v)
             for (var i = 0; i < v.stars.Length; i++) v.stars[i].SetActive(i < count);
+        // the timeline shows a new star before it stores it: the coin text must count it already
+        if (count > GameRunData.Instance.nowstarCount) GameRunData.Instance.SetStar(count);
         RefeshGold();
     }
 
