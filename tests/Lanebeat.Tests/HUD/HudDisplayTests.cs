@@ -177,3 +177,27 @@ public class HudDisplayTests : IDisposable
         Assert.False(View.equipBtn.interactable);
     }
 }
+
+public class HudJudgeLineTests : IDisposable
+{
+    readonly HudGame hud = new();
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void With_bullet_test_off_the_judgement_line_moves_to_the_ground_under_the_reticle_0_6_s_after_opening()
+    {
+        CommonComs.MainScript.BulletTest = false;
+        SceneConst.PanDingXianZ = 99;
+        HudGame.Ctrl.CloseFrom();
+        HudGame.Ctrl.OpenFrom();
+        hud.Seconds(0.5f);
+        Assert.Equal(99, SceneConst.PanDingXianZ);
+        hud.Seconds(0.2f);
+        var ground = HudGame.Ctrl.GetWorldPos();
+        Assert.Equal(ground.Z, SceneConst.PanDingXianZ);
+        Assert.Equal(0, ground.Y, 3);
+        Assert.False(hud.game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "射线检测失败"));
+        Assert.True(ground.Z > 0, "the ground under the reticle lies ahead of the camera: " + ground);
+    }
+}
