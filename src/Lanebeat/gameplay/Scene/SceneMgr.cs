@@ -97,6 +97,8 @@ public partial class SceneMgr : Singleton<SceneMgr>
     /// </summary>
     public void ChangeSceneAsyc(string sceneName, SceneInitSuccessCb callback)
     {
+        // a run started with --play-scene plays every song in that scene
+        if (sceneName != EmptySceneName && PlaySceneFlag.OverrideSceneName != null) sceneName = PlaySceneFlag.OverrideSceneName;
         var token = ++requestToken;
         this.sceneName = sceneName;
         sceneInitSucces = callback;
