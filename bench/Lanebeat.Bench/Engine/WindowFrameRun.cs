@@ -13,7 +13,7 @@ namespace Lanebeat.Bench.Engine;
 /// The booted game in its real window, measured from inside the loop (needs a display; under CI use
 /// xvfb-run):
 ///   xvfb-run -a dotnet run -c Release --project bench/Lanebeat.Bench -- window-frames [frames] [--log] [--meshes N]
-///       [--particles N] [--uncapped] [--finish-passes] [--screenshot FILE]
+///       [--particles N] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
@@ -21,7 +21,9 @@ namespace Lanebeat.Bench.Engine;
 /// given, as a player's build; --meshes adds that many lit cubes (five lane colours) flying down the
 /// lanes in front of the main camera; --particles keeps about that many particles alive in four
 /// looping emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
-/// than 16.7 ms show; --finish-passes waits for each pass to be drawn so its time is its real cost.
+/// than 16.7 ms show; --finish-passes waits for each pass to be drawn so its time is its real cost;
+/// --showcase adds one of each drawing feature (fog, a textured floor, glow, see-through, a line, a
+/// UI image of a 3D preview) to look at in a --screenshot.
 /// </summary>
 public static class WindowFrameRun
 {
@@ -53,8 +55,10 @@ public static class WindowFrameRun
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
+        if (!PlaySceneFlag.Apply(engine, args)) return 2;
         AddCubes(meshes);
         AddParticles(particles);
+        if (args.Contains("--showcase")) RenderShowcase.Add(engine);
 
         double firstFrameMs = 0;
         long startBytes = 0, endBytes = 0;

@@ -222,6 +222,8 @@ public sealed class SceneRenderer : IRenderPass
                     Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
                     Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
                     Rlgl.DisableDepthMask();
+                    // changing the blend flushes the library's own batch, which unbinds our program
+                    Rlgl.EnableShader(shader.shader.Id);
                 }
             }
             var texture = TextureCache.Get(b.key.texture);

@@ -29,7 +29,7 @@ static class BuiltInReaders
             textureScale = TemplateJson.Vec2(m, "textureScale", Vector2.One),
             textureOffset = TemplateJson.Vec2(m, "textureOffset"),
             glow = TemplateJson.Bool(m, "glow"),
-            glowSize = TemplateJson.Float(m, "glowSize", 1.6f),
+            glowSize = TemplateJson.Float(m, "glowSize", 2.5f),
             doubleSided = TemplateJson.Bool(m, "doubleSided"),
             noFog = TemplateJson.Bool(m, "noFog"),
         };
