@@ -13,7 +13,7 @@ namespace Lanebeat.Bench.Engine;
 /// The booted game in its real window, measured from inside the loop (needs a display; under CI use
 /// xvfb-run):
 ///   xvfb-run -a dotnet run -c Release --project bench/Lanebeat.Bench -- window-frames [frames] [--log] [--meshes N]
-///       [--particles N] [--glow] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase]
+///       [--particles N] [--glow] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
@@ -55,6 +55,7 @@ public static class WindowFrameRun
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
+        if (!PlaySceneFlag.Apply(engine, args)) return 2;
         AddCubes(meshes, args.Contains("--glow"));
         AddParticles(particles);
         if (args.Contains("--showcase")) RenderShowcase.Add(engine);
