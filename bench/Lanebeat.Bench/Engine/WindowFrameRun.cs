@@ -19,8 +19,8 @@ namespace Lanebeat.Bench.Engine;
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
 /// each render pass and of the present, and the scene's draw calls. Logging is off unless --log is
 /// given, as a player's build; --meshes adds that many lit cubes (five lane colours) flying down the
-/// lanes in front of the main camera (--glow: each with a glow halo); --particles keeps about that many particles alive in four
-/// looping emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
+/// lanes in front of the main camera (--glow: each glowing); --particles keeps about that many particles alive in four looping
+/// emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
 /// than 16.7 ms show; --finish-passes waits for each pass to be drawn so its time is its real cost;
 /// --showcase adds one of each drawing feature (fog, a textured floor, glow, see-through, a line, a
 /// UI image of a 3D preview) to look at in a --screenshot.
