@@ -14,6 +14,7 @@ namespace Lanebeat.Bench.Engine;
 /// xvfb-run):
 ///   xvfb-run -a dotnet run -c Release --project bench/Lanebeat.Bench -- window-frames [frames] [--log] [--meshes N]
 ///       [--particles N] [--glow] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
+///       [--glow-mode blur|halos|off]
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
@@ -23,7 +24,7 @@ namespace Lanebeat.Bench.Engine;
 /// emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
 /// than 16.7 ms show; --finish-passes waits for each pass to be drawn so its time is its real cost;
 /// --showcase adds one of each drawing feature (fog, a textured floor, glow, see-through, a line, a
-/// UI image of a 3D preview) to look at in a --screenshot.
+/// UI image of a 3D preview) to look at in a --screenshot; --glow-mode sets every camera's glow.
 /// </summary>
 public static class WindowFrameRun
 {
@@ -59,6 +60,13 @@ public static class WindowFrameRun
         AddCubes(meshes, args.Contains("--glow"));
         AddParticles(particles);
         if (args.Contains("--showcase")) RenderShowcase.Add(engine);
+        var glowMode = Flag(args, "--glow-mode");
+        if (glowMode != null)
+        {
+            if (!Enum.TryParse<GlowMode>(glowMode, true, out var mode)) { Console.Error.WriteLine("--glow-mode is blur, halos or off"); return 2; }
+            // every camera, including the ones a scene brings later
+            engine.AddAfterFrame(e => { foreach (var c in e.EnabledCameras) c.glowMode = mode; });
+        }
 
         double firstFrameMs = 0;
         long startBytes = 0, endBytes = 0;
