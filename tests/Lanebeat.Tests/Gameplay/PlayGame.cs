@@ -81,7 +81,7 @@ public sealed class PlayGame : IDisposable
 
     /// <summary>Warnings and errors of the play, without the missing scenery and art the test does not install.</summary>
     /// <summary>A small chart of our own under <paramref name="id"/>, its audio the 2015 song (as a downloaded file).</summary>
-    public void WriteChart(int id, float bpm, string main)
+    public void WriteChart(int id, float bpm, string main, string audio = "src/Lanebeat/resources/mp3/2015.mp3")
     {
         var bpmText = bpm.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Game.WriteResource("Json/song/" + id + "_all.json",
@@ -89,7 +89,7 @@ public sealed class PlayGame : IDisposable
             ", \"beats\": \"4/4\", \"baseBeats\": \"1/32\", \"periods\": [ { \"main\": \"" + main + "\", \"second\": \"\" } ] } ] }");
         var target = Path.Combine(Game.Data, "mp3", id + ".mp3");
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        if (!File.Exists(target)) File.Copy(GameFixture.RepoFile("src/Lanebeat/resources/mp3/2015.mp3"), target);
+        File.Copy(GameFixture.RepoFile(audio), target, true);
     }
 
     /// <summary>Steps with a moment's yield until the condition holds (a song file is read off the frame loop).</summary>
