@@ -224,3 +224,26 @@ public class PlayThroughTests
         }
     }
 }
+
+public class GuidedSongTests
+{
+    [Fact]
+    public void The_guided_first_song_plays_38_seconds_of_2015_without_hazards_and_ends_after_129_targets_at_most()
+    {
+        using var play = new PlayGame(guide: true);
+        Assert.True(play.Settle(() => play.Flow.State == GameState.RunWait, 3000), play.Flow.State + play.Errors());
+        Assert.Equal(2015, play.Logic.lastSongId);
+        Autoplay.Install(play.Game.Engine);
+        var hazards = 0;
+        Assert.True(play.Runner.RunUntil(() =>
+        {
+            hazards = Math.Max(hazards, play.Logic.Bombs.Count);
+            return play.Flow.State == GameState.Wind;
+        }, 60 * 120));
+        Assert.Equal(NoviceGuide.Seconds - 500, play.Logic.audioLenth);
+        Assert.Equal(0, hazards);
+        Assert.InRange(play.Logic.createBlockCount, 1, NoviceGuide.BlockCount);
+        Assert.Equal(0, play.Logic.playCount); // the guide is no play of its own for the advert count
+        Assert.Equal(0, play.Run.missCount);
+    }
+}

@@ -29,9 +29,6 @@ public partial class PlayerLogic : Singleton<PlayerLogic>
     public float cutScale = 200;
     public bool moveCamera;
 
-    /// <summary>The gun line and camera height last asked for (0 to 3; 0 nothing yet), so a level is asked for once.</summary>
-    int speedEffectLevel;
-
     // the checks of one frame, taken before any is acted on, so a removal never disturbs the walk
     readonly BlockBase[] blockChecks = new BlockBase[maxBlockCheckCount];
     readonly BombBase[] bombChecks = new BombBase[maxBombCheckCount];
