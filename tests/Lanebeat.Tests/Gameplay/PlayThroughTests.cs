@@ -86,6 +86,18 @@ public class PlayThroughTests
         Assert.True(play.Run.missCount >= outer.Count && outer.Count > 50, $"misses {play.Run.missCount}, outer-lane targets {outer.Count}");
     }
 
+    [Fact]
+    public void Without_a_gun_model_the_song_still_starts_and_the_hits_follow_the_aim()
+    {
+        using var play = new PlayGame(gunModels: false);
+        Autoplay.Install(play.Game.Engine);
+        play.Prepare(2015);
+        Assert.False(play.Player.bullet.CanUse);
+        Assert.True(play.Runner.RunUntil(() => play.Flow.State == GameState.Wind, 60 * 400), play.Flow.State + play.Errors());
+        Assert.Equal(play.Logic.spawnedCount, play.Run.hitErrorCount);
+        Assert.Equal(0, play.Run.hazardTouches);
+    }
+
     public static TheoryData<float, float> Hitches => new() { { 1 / 30f, 0 }, { 1 / 60f, 0.25f }, { 1 / 30f, 0.25f } };
 
     [Theory]

@@ -52,6 +52,13 @@ public partial class PlayerLogic : Singleton<PlayerLogic>
     {
         aimX = 25;
         bullet?.GameReady();
+        // with no gun model to fly in, the play must not wait for a landing that never comes:
+        // it waits for the start tap at once and the hits follow the aim without a model
+        if ((bullet == null || !bullet.CanUse) && GameLogic.Instance.State == GameState.GameReady)
+        {
+            PlayHud.ShowTouchGuide();
+            GameLogic.Instance.State = GameState.RunWait;
+        }
     }
 
     public void ChangeEquip() => bullet?.ChangeEquip();
