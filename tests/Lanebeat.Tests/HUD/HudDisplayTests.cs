@@ -201,3 +201,26 @@ public class HudJudgeLineTests : IDisposable
         Assert.True(ground.Z > 0, "the ground under the reticle lies ahead of the camera: " + ground);
     }
 }
+
+public class HudAnalyticsTests : IDisposable
+{
+    readonly HudGame hud = new(GameState.BlockRun);
+    readonly List<string> events = new();
+
+    public HudAnalyticsTests()
+    {
+        DataHooks.LogEvent = events.Add;
+        BlockLogic.Instance.totalPlays = () => 7;
+    }
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void Key_and_leaving_events_carry_the_play_count_in_three_digits()
+    {
+        HudGame.Ctrl.GetKey();
+        hud.Press("Pause");
+        hud.Press("PauseWind/END");
+        Assert.Equal(new[] { "Chest_007GetKey", "Lose_007ClickEnd" }, events.Where(e => e.StartsWith("Chest_") || e.StartsWith("Lose_")).ToArray());
+    }
+}

@@ -107,7 +107,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         Log.Info("击中钥匙");
         DataManager.addHasKeys(1);
-        Log.Info($"Chest_{PlayCount():000}GetKey");
+        DataHooks.LogEvent?.Invoke($"Chest_{PlayCount():000}GetKey");
         refreshGetKeys(DataManager.getHasKeys());
         if (Run is { } v) v.keyImge.sprite = AtlasMgr.GetAccountSprite("js_ys1");
     }
