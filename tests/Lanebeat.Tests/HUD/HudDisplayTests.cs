@@ -166,6 +166,12 @@ public class HudDisplayTests : IDisposable
         Ctrl.SetGuideState(false);
         Assert.False(View.guide.activeSelf);
         Assert.Equal(rest, View.hand.anchoredPosition);
+        Assert.True(View.guideKeys.sceneObject.activeSelf, "the start keys are named while the gun waits");
+
+        // a revive shows the guide from the dead state: only a touch goes on, so no start keys are named
+        GameLogic.Instance.State = GameState.Died;
+        Ctrl.SetGuideState(true);
+        Assert.False(View.guideKeys.sceneObject.activeSelf);
     }
 
     [Fact]
