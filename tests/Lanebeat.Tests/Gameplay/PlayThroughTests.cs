@@ -86,6 +86,18 @@ public class PlayThroughTests
         Assert.True(play.Run.missCount >= outer.Count && outer.Count > 50, $"misses {play.Run.missCount}, outer-lane targets {outer.Count}");
     }
 
+    [Fact]
+    public void Without_a_gun_model_the_song_still_starts_and_the_hits_follow_the_aim()
+    {
+        using var play = new PlayGame(gunModels: false);
+        Autoplay.Install(play.Game.Engine);
+        play.Prepare(2015);
+        Assert.False(play.Player.bullet.CanUse);
+        Assert.True(play.Runner.RunUntil(() => play.Flow.State == GameState.Wind, 60 * 400), play.Flow.State + play.Errors());
+        Assert.Equal(play.Logic.spawnedCount, play.Run.hitErrorCount);
+        Assert.Equal(0, play.Run.hazardTouches);
+    }
+
     public static TheoryData<float, float> Hitches => new() { { 1 / 30f, 0 }, { 1 / 60f, 0.25f }, { 1 / 30f, 0.25f } };
 
     [Theory]
@@ -222,5 +234,28 @@ public class PlayThroughTests
             pointer.X += (goal - player.GunX) / perPixel + 0.01f;
             input.SetPointer(pointer);
         }
+    }
+}
+
+public class GuidedSongTests
+{
+    [Fact]
+    public void The_guided_first_song_plays_38_seconds_of_2015_without_hazards_and_ends_after_129_targets_at_most()
+    {
+        using var play = new PlayGame(guide: true);
+        Assert.True(play.Settle(() => play.Flow.State == GameState.RunWait, 3000), play.Flow.State + play.Errors());
+        Assert.Equal(2015, play.Logic.lastSongId);
+        Autoplay.Install(play.Game.Engine);
+        var hazards = 0;
+        Assert.True(play.Runner.RunUntil(() =>
+        {
+            hazards = Math.Max(hazards, play.Logic.Bombs.Count);
+            return play.Flow.State == GameState.Wind;
+        }, 60 * 120));
+        Assert.Equal(NoviceGuide.Seconds - 500, play.Logic.audioLenth);
+        Assert.Equal(0, hazards);
+        Assert.InRange(play.Logic.createBlockCount, 1, NoviceGuide.BlockCount);
+        Assert.Equal(0, play.Logic.playCount); // the guide is no play of its own for the advert count
+        Assert.Equal(0, play.Run.missCount);
     }
 }
