@@ -25,10 +25,20 @@ public sealed class GameSettings
         return sb.ToString();
     }
 
-    public void MarkSecret(string key) => secrets.Add(Normalise(key));
+    public void MarkSecret(string key)
+    {
+        var norm = Normalise(key);
+        secrets.Add(norm);
+        if (values.TryGetValue(norm, out var v)) Log.MaskSecret(v.value);
+    }
     public bool IsSecret(string key) => secrets.Contains(Normalise(key));
 
-    public void Set(string key, string value, string source = "code") => values[Normalise(key)] = (key, value, source);
+    public void Set(string key, string value, string source = "code")
+    {
+        var norm = Normalise(key);
+        values[norm] = (key, value, source);
+        if (secrets.Contains(norm)) Log.MaskSecret(value);
+    }
 
     public bool Has(string key) => values.ContainsKey(Normalise(key));
 
