@@ -14,7 +14,7 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine("Lanebeat: " + error);
-            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast] [--lang CODE] [--key=value ...]");
+            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast|crash] [--lang CODE] [--key=value ...]");
             return 2;
         }
         if (!TipsShowcase.TryParse(args, out var show, out var language, out error))
@@ -22,8 +22,10 @@ public static class Program
             Console.Error.WriteLine("Lanebeat: " + error);
             return 2;
         }
+        using var logFile = LogFile.Start(Path.Combine(AppPaths.PersistentData, "logs"), AppVersion.LogHeader);
         var settings = AppSettings.Load(args);
         var engine = new GameEngine();
+        WorkerFaults.InstallProcessHandlers(engine);
         var window = new WindowHost(engine, options);
         if (!window.Open())
         {

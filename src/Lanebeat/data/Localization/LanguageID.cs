@@ -137,4 +137,9 @@ public enum LanguageID
     items_unique = 132,
     weapon_chestonly = 133,
     import_nosong = 134,
+    crash_title = 140,
+    crash_openlogs = 141,
+    crash_continue = 142,
+    crash_logfolder = 143,
+    settings_version = 144,
 }

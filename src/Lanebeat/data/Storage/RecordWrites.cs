@@ -40,6 +40,37 @@ public static class RecordWrites
         Preferences.Save();
     }
 
+    /// <summary>
+    /// Code threw where nobody expected it: every record with a change waiting is written, each on its own,
+    /// so a record that fails to write (or whose controller is the broken part) does not keep the others
+    /// from disk. Returns how many writes failed.
+    /// </summary>
+    public static int OnUnexpectedError()
+    {
+        var failed = 0;
+        void Write(string what, Action write)
+        {
+            try { write(); }
+            catch (Exception e)
+            {
+                failed++;
+                Log.Error($"after an unexpected error the {what} could not be written: {e.Message}");
+            }
+        }
+        Write("user record", () => UserDataCtrl.Instance.WriteData());
+        Write("gun record", () => EquipDataMgr.Instance.WriteData());
+        Write("scene record", () => SceneDataCtrl.Instance.WriteData());
+        Write("chest record", () => ChestDataMgr.Instance.WriteData());
+        Write("cleared songs record", () => AccountSongDataCtrl.Instance.WriteData());
+        Write("settings record", () => AppSetDataCtrl.Instance.WriteData());
+        Write("sign-in record", () => SingInDataCtrl.Instance.WriteData());
+        Write("grade record", () => GradeDataCtrl.Instance.WriteData());
+        Write("imported songs record", () => CustomDataCtrl.Instance.WriteData());
+        Write("analytics record", () => DataHooks.WriteAnalyticsRecord?.Invoke());
+        Write("preferences", Preferences.Save);
+        return failed;
+    }
+
     /// <summary>The gun shop closes.</summary>
     public static void OnGunShopClosed()
     {

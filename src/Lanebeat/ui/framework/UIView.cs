@@ -37,6 +37,7 @@ public enum UIView
     ChestView = 31,
     TrailView = 32,
     CustomMusicView = 33,
+    CrashView = 34,
 }
 
 /// <summary>A screen's view: where its template lives, where it hangs, and its lifecycle.</summary>
