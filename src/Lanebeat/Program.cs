@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var options = WindowOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -23,6 +24,7 @@ public static class Program
             return 2;
         }
         using var logFile = LogFile.Start(Path.Combine(AppPaths.PersistentData, "logs"), AppVersion.LogHeader);
+        var preload = BootPreload.Start();
         var settings = AppSettings.Load(args);
         var engine = new GameEngine();
         WorkerFaults.InstallProcessHandlers(engine);
@@ -32,9 +34,14 @@ public static class Program
             Console.Error.WriteLine("Lanebeat: the game window could not be opened (is there a display? under a bare server, run it through xvfb-run)");
             return 3;
         }
+        StartupTrace.Mark("window");
+        BootPreload.Finish(preload);
+        StartupTrace.Mark("preload");
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);
+        StartupTrace.Mark("audio");
         GameBoot.Boot(engine, settings);
+        StartupTrace.Mark("boot");
         TipsShowcase.Apply(engine, show, language, options.Frames);
         ContentService.StartInBackground();
         Log.Info("settings:\n" + settings.Describe());

@@ -92,6 +92,11 @@ public sealed class WindowHost
             engine.Step(Raylib.GetFrameTime());
             DrawFrame(box);
             frames++;
+            if (frames == 1)
+            {
+                StartupTrace.Mark("first frame");
+                StartupTrace.Report();
+            }
             if (options.ShowFps) ShowFps(clock.Elapsed.TotalSeconds, frames);
             if (options.ScreenshotPath != null && frames >= options.Frames)
             {
@@ -108,6 +113,7 @@ public sealed class WindowHost
         }
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
+        engine.CloseDevices();
         return exitCode;
     }
 

@@ -46,8 +46,13 @@ public sealed class GameEngine
     /// <summary>Raised once when the engine quits, after the components' quit callbacks.</summary>
     public event Action Quitting;
 
-    /// <summary>Raised once after <see cref="Quitting"/>: devices close only when the records are safe (closing sound takes a second).</summary>
+    /// <summary>
+    /// Raised once by <see cref="CloseDevices"/>, which the host calls after the quit and after its window
+    /// is gone: the records are safe and the player sees the game close before the sound device takes its
+    /// second or so to shut.
+    /// </summary>
     public event Action ClosingDevices;
+    bool devicesClosed;
 
     /// <summary>
     /// Raised on the loop at the end of a frame in which game code threw (or another thread reported an
@@ -365,11 +370,22 @@ public sealed class GameEngine
     {
         if (IsQuitting) return;
         IsQuitting = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (var c in live.ToArray())
             if (!c.destroyed) Guard(c, "OnApplicationQuit", static x => x.OnApplicationQuit());
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"quit handler failed: {e}"); }
+        Log.Info($"quit: the quit callbacks took {clock.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Closes the devices (sound) once; the end of the host's run, after the window closed.</summary>
+    public void CloseDevices()
+    {
+        if (devicesClosed) return;
+        devicesClosed = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try { ClosingDevices?.Invoke(); }
         catch (Exception e) { Log.Error($"closing a device failed: {e}"); }
+        if (clock.ElapsedMilliseconds > 100) Log.Info($"devices closed in {clock.ElapsedMilliseconds} ms");
     }
 }
