@@ -23,9 +23,8 @@ public static class Program
             Console.Error.WriteLine("Lanebeat: " + error);
             return 2;
         }
-        using var logFile = LogFile.Start(Path.Combine(AppPaths.PersistentData, "logs"), AppVersion.LogHeader);
-        var preload = BootPreload.Start();
-        var settings = AppSettings.Load(args);
+        using var logFile = LogFile.Start(Path.Combine(AppPaths.PersistentData, "logs"), static () => AppVersion.LogHeader);
+        var preload = BootPreload.Start(args);
         var engine = new GameEngine();
         WorkerFaults.InstallProcessHandlers(engine);
         var window = new WindowHost(engine, options);
@@ -35,7 +34,7 @@ public static class Program
             return 3;
         }
         StartupTrace.Mark("window");
-        BootPreload.Finish(preload);
+        var settings = BootPreload.Finish(preload, args);
         StartupTrace.Mark("preload");
         UiRenderer.Install();
         AudioSystem.InstallDevice(engine);

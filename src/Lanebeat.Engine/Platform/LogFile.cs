@@ -39,6 +39,8 @@ public sealed class LogFile : IDisposable
     bool stopping;
     StreamWriter text;
     long size;
+    Func<string> header;
+    DateTime headerStamp;
 
     /// <summary>The file being written.</summary>
     public string FilePath { get; }
@@ -64,7 +66,11 @@ public sealed class LogFile : IDisposable
     /// Starts writing <c>{folder}/lanebeat.log</c>, <paramref name="firstLine"/> first (the game's name and
     /// version), and makes it <see cref="Current"/>. Null with a console warning when the folder cannot be written.
     /// </summary>
-    public static LogFile Start(string folder, string firstLine, long rotateBytes = RotateBytes, int kept = Kept)
+    public static LogFile Start(string folder, string firstLine, long rotateBytes = RotateBytes, int kept = Kept) =>
+        Start(folder, () => firstLine, rotateBytes, kept);
+
+    /// <summary>As above, the first line made on the writer's thread (it may read system files).</summary>
+    public static LogFile Start(string folder, Func<string> firstLine, long rotateBytes = RotateBytes, int kept = Kept)
     {
         var file = new LogFile(folder, rotateBytes, kept);
         try
@@ -77,7 +83,8 @@ public sealed class LogFile : IDisposable
             Log.Warning($"log file in {folder} could not be opened ({e.Message}); logging to the console only");
             return null;
         }
-        file.Enqueue(LogLevel.Info, firstLine);
+        file.header = firstLine;
+        file.headerStamp = DateTime.Now;
         file.writer.Start();
         Log.AddSink(file.sink);
         Current = file;
@@ -136,6 +143,9 @@ public sealed class LogFile : IDisposable
 
     void WriteLoop()
     {
+        try { WriteLine(LogLevel.Info, headerStamp, header?.Invoke()); }
+        catch (Exception e) { Console.Error.WriteLine($"[W] log file: {e.Message}"); }
+        header = null;
         var batch = new Entry[256];
         while (true)
         {

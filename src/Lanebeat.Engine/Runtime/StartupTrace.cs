@@ -7,7 +7,7 @@ namespace Lanebeat.Engine.Runtime;
 
 /// <summary>
 /// Where start-up time goes: named moments in milliseconds since the process started (or since
-/// LANEBEAT_LAUNCHED_AT_NS, the launcher's clock in Unix nanoseconds, so a measuring script can count
+/// LAUNCHED_AT_NS, the launcher's clock in Unix nanoseconds, so a measuring script can count
 /// what happens before the process, `dotnet run`'s build check included). The window logs them as one
 /// line after its first frame.
 /// </summary>
@@ -53,7 +53,7 @@ public static class StartupTrace
 
     static double MsSinceOrigin()
     {
-        var launched = Environment.GetEnvironmentVariable("LANEBEAT_LAUNCHED_AT_NS");
+        var launched = Environment.GetEnvironmentVariable("LAUNCHED_AT_NS");
         if (long.TryParse(launched, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ns) && ns > 0)
             return (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds - ns / 1e6;
         try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
