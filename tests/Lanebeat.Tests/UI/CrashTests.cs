@@ -146,3 +146,47 @@ public sealed class CrashTests : IDisposable
         Assert.Equal("Weiter", Window.continueText.text);
     }
 }
+
+public sealed class CrashSavedTests : IDisposable
+{
+    readonly GameFixture game = new();
+
+    public CrashSavedTests()
+    {
+        game.CopyPackaged("Prefabs/UI/Crash");
+        game.WriteResource("csv/Language.csv", File.ReadAllText(GameFixture.RepoFile("src/Lanebeat/resources/csv/Language.csv")));
+        game.Boot();
+        LanguageMgr.Instance.SetCountry((int)Country.English);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_record_that_could_not_be_written_is_not_called_saved()
+    {
+        UserDataCtrl.Instance.AddGold(5);
+        // a folder where the record's file belongs: the write fails
+        var file = Path.Combine(JsonDataTool.josnDir, "userData.json");
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        game.Engine.MainThread.Post(() => throw new InvalidOperationException("broken"));
+        game.Runner.StepFrames(2);
+
+        var window = (CrashView)UIManager.Instance.GetView(UIView.CrashView);
+        Assert.Equal("Something went wrong", window.title.text);
+        Assert.False(CrashViewCtrl.Instance.ProgressSaved);
+        Assert.True(UserDataCtrl.Instance.dataChange);
+    }
+
+    [Fact]
+    public void Every_language_says_something_went_wrong_before_the_dash()
+    {
+        var row = LanguageMgr.Instance.GetSingleData((int)LanguageID.crash_title);
+        foreach (var column in typeof(Language).GetFields().Where(f => f.FieldType == typeof(string) && f.Name is not ("key" or "beizhu")))
+        {
+            var text = (string)column.GetValue(row);
+            var cut = CrashViewCtrl.Title(text, saved: false);
+            Assert.True(cut.Length > 3 && cut.Length < text.Length - 5, $"{column.Name}: \"{text}\" has no \" — \" to cut at");
+        }
+    }
+}

@@ -33,10 +33,14 @@ public class CrashViewCtrl : ViewCtrl<CrashViewCtrl>
 
     static void OnFault(Fault fault) => Instance.Handle(fault);
 
+    /// <summary>False when the last fault's record writes did not all reach the disk.</summary>
+    public bool ProgressSaved { get; private set; } = true;
+
     void Handle(Fault fault)
     {
         Faults++;
         var failed = RecordWrites.OnUnexpectedError();
+        ProgressSaved = failed == 0;
         Log.Info(failed == 0
             ? $"unexpected error in {fault.where}: records written"
             : $"unexpected error in {fault.where}: {failed} record writes failed");
@@ -44,6 +48,7 @@ public class CrashViewCtrl : ViewCtrl<CrashViewCtrl>
         LogFile.Current?.Flush();
         ReturnToMain();
         if (!IsOpen) OpenFrom();
+        else SetLanguage();
     }
 
     /// <summary>Back to the main screen's state: a broken play does not go on under the window.</summary>
@@ -58,9 +63,20 @@ public class CrashViewCtrl : ViewCtrl<CrashViewCtrl>
     {
         if (View is not CrashView v) return;
         var lang = LanguageMgr.Instance;
-        v.title.text = lang.GetString(LanguageID.crash_title);
+        v.title.text = Title(lang.GetString(LanguageID.crash_title), ProgressSaved);
         v.openLogsText.text = lang.GetString(LanguageID.crash_openlogs);
         v.continueText.text = lang.GetString(LanguageID.crash_continue);
+    }
+
+    /// <summary>
+    /// The message; when a record could not be written it must not promise the progress is saved, so only
+    /// its first half ("Something went wrong"), which every language writes before the dash, is shown.
+    /// </summary>
+    public static string Title(string text, bool saved)
+    {
+        if (saved || text == null) return text;
+        var dash = text.IndexOf(" — ", StringComparison.Ordinal);
+        return dash > 0 ? text[..dash] : text;
     }
 
     public override void ProcessEvent(MessageBody msg)
