@@ -129,6 +129,8 @@ public sealed class CrashTests : IDisposable
             game.Runner.StepFrames(1);
         }
         Assert.Equal(20, CrashViewCtrl.Instance.Faults);
+        // a third of a second of faults: the records are written once, not every frame
+        lock (game.Lines) Assert.Single(game.Lines, l => l.line.StartsWith("unexpected error in "));
         var root = CommonComs.TripleUIRoot;
         Assert.Single(Enumerable.Range(0, root.childCount).Select(root.GetChild), t => t.name.StartsWith("Crash"));
         logFile.Flush();

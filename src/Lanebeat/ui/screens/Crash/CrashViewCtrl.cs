@@ -36,9 +36,16 @@ public class CrashViewCtrl : ViewCtrl<CrashViewCtrl>
     /// <summary>False when the last fault's record writes did not all reach the disk.</summary>
     public bool ProgressSaved { get; private set; } = true;
 
+    double lastHandled = double.NegativeInfinity;
+
     void Handle(Fault fault)
     {
         Faults++;
+        // a fault repeating every frame: the window is up and the records were just written; once a
+        // second is enough, and keeps the log from filling with write lines that push the stack out
+        var now = GameEngine.Current?.Time.unscaledTimeAsDouble ?? 0;
+        if (IsOpen && now - lastHandled < 1.0) return;
+        lastHandled = now;
         var failed = RecordWrites.OnUnexpectedError();
         ProgressSaved = failed == 0;
         Log.Info(failed == 0
