@@ -137,4 +137,5 @@ public enum LanguageID
     items_unique = 132,
     weapon_chestonly = 133,
     import_nosong = 134,
+    song_unreadable = 135,
 }
