@@ -10,12 +10,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = WindowOptions.Parse(args, out var error);
+        if (CommandLine.WantsHelp(args))
+        {
+            Console.Out.Write(CommandLine.Usage());
+            return 0;
+        }
+        var error = CommandLine.Problem(args);
+        var options = error == null ? WindowOptions.Parse(args, out error) : null;
         if (options == null)
         {
             Console.Error.WriteLine("Lanebeat: " + error);
-            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast] [--lang CODE] [--key=value ...]");
-            return 2;
+            Console.Error.Write(CommandLine.Usage());
+            return CommandLine.UsageStatus;
         }
         if (!TipsShowcase.TryParse(args, out var show, out var language, out error))
         {
@@ -23,6 +29,16 @@ public static class Program
             return 2;
         }
         var settings = AppSettings.Load(args);
+        // on the terminal even with logging off: these change what the game can do
+        foreach (var problem in settings.Problems) Console.Error.WriteLine("Lanebeat: " + problem);
+        using var dataFolder = DataFolder.Open(out var dataStatus, out var dataProblem);
+        if (dataFolder == null)
+        {
+            Console.Error.WriteLine("Lanebeat: " + dataProblem);
+            return dataStatus;
+        }
+        if (!dataFolder.Writable)
+            Console.Error.WriteLine($"Lanebeat: the data folder {dataFolder.Folder} cannot be written; the game runs, but nothing it records (coins, songs, settings) is kept");
         var engine = new GameEngine();
         var window = new WindowHost(engine, options);
         if (!window.Open())

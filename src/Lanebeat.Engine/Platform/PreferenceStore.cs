@@ -132,7 +132,11 @@ public static class Preferences
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    /// <summary>Saves the store; nothing when the data folder was found read-only at start (said once then).</summary>
+    public static void Save()
+    {
+        if (AppPaths.PersistentWritable) Store.Save();
+    }
 
     /// <summary>Closes the store without saving (tests open a fresh one per case).</summary>
     public static void Reset() => store = null;

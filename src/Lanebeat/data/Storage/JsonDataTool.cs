@@ -56,6 +56,8 @@ public static class JsonDataTool
         try
         {
             text = JsonSerializer.Serialize(record, record?.GetType() ?? typeof(object), Options);
+            // a read-only data folder was reported once at start; each write failing again would say nothing new
+            if (!AppPaths.PersistentWritable) return false;
             var bytes = Encoding.UTF8.GetBytes(text);
             AtomicFile.Write(path, stream =>
             {
