@@ -114,6 +114,8 @@ public static class JsonDataTool
                     Log.Warning("record " + path + " is missing; restored from its preference copy");
                     return Checked(restored, path, rewrite: true);
                 }
+                // a read-only data folder was reported at start: its records live in memory only
+                if (!AppPaths.PersistentWritable) return new T();
                 WriteJson(path, new T() as IData);
             }
             text = File.ReadAllText(path, Encoding.UTF8);
