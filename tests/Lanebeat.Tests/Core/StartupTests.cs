@@ -84,8 +84,9 @@ public class StartupSettingsTests : IDisposable
     public void A_switch_takes_only_true_false_1_or_0_and_anything_else_is_a_warning(string value, bool accepted)
     {
         var s = Load("{ \"signPrefix\": \"P\", \"DataManager.isShowGM\": " + value + " }");
+        // reported as the settings are loaded, before any screen asks for the switch
+        Assert.Equal(!accepted, s.Problems.Any(p => p.Contains("isShowGM") && p.Contains("is not true or false")));
         Assert.Equal(accepted, s.GetBool(AppSettings.IsShowGM));
-        Assert.Equal(!accepted, s.Problems.Any(p => p.Contains("is not true or false")));
     }
 
     [Fact]
