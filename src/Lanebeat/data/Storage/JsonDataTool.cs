@@ -127,7 +127,9 @@ public static class JsonDataTool
         {
             // the file could not be read at all: it may be whole, so it is neither kept aside nor replaced
             Log.Error("record " + path + " could not be read (" + e.Message + "); using its preference copy or defaults");
-            return FromCopyOrFresh<T>(path);
+            var fallback = FromCopyOrFresh<T>(path);
+            RecordRanges.Apply(fallback, Path.GetFileName(path));
+            return fallback;
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException or IOException)
         {
