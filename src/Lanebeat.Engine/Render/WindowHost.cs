@@ -39,7 +39,8 @@ public sealed class WindowHost
     /// </summary>
     public bool Open()
     {
-        if (!DisplayProbe.CanOpenWindow()) return false;
+        using var display = DisplayProbe.Hold();
+        if (display == null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var height = options.WindowHeight > 0 ? options.WindowHeight : DefaultWindowHeight;

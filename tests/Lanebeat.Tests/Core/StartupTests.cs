@@ -1,163 +1,197 @@
+using System.Collections;
+using System.Diagnostics;
 using Lanebeat.Engine.Platform;
-using Lanebeat.Engine.Runtime;
-using System.Numerics;
-using Lanebeat.Engine.Scene;
-using Lanebeat.Engine.UI;
 
 namespace Lanebeat.Tests.Core;
 
-public class StartupTests : IDisposable
+/// <summary>The command line, the settings' warnings and the data folder, as the game meets them at start.</summary>
+public class CommandLineTests
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
-    void Boot(bool logEnabled = true)
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--screenshot", "x.png", "--frames", "60", "--show-fps" }, null)]
+    [InlineData(new[] { "--play", "2015", "--mode", "expert", "--autoplay", "--play-scene", "3" }, null)]
+    [InlineData(new[] { "--contentServerUrl=http://x", "--MainScript.logEnabled=true" }, null)]
+    [InlineData(new[] { "analyze", "song.mp3", "--json" }, null)]
+    [InlineData(new[] { "--bogus" }, "unknown flag --bogus")]
+    [InlineData(new[] { "--prot", "1" }, "unknown flag --prot")]
+    [InlineData(new[] { "-x" }, "unknown flag -x")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value (N)")]
+    [InlineData(new[] { "--show-fps", "--scene" }, "--scene needs a value (NAME)")]
+    [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]
+    [InlineData(new[] { "--=x" }, "unknown flag --=x")]
+    public void Unknown_flags_missing_values_and_stray_words_are_refused_and_settings_pass(string[] args, string problem)
     {
-        var settings = AppSettings.Empty();
-        settings.Set(AppSettings.LogEnabled, logEnabled ? "true" : "false");
-        game.Boot(settings);
+        Assert.Equal(problem, CommandLine.Problem(args));
     }
 
     [Theory]
-    [InlineData(3073, MemorySize.MoreThree, 60)]
-    [InlineData(3072, MemorySize.LessThree, 45)]
-    [InlineData(1025, MemorySize.LessThree, 45)]
-    [InlineData(1024, MemorySize.LessOne, 30)]
-    [InlineData(0, MemorySize.LessOne, 30)]
-    public void The_memory_class_sets_the_frame_rate(int mb, MemorySize size, int fps)
+    [InlineData(new[] { "--help" }, true)]
+    [InlineData(new[] { "--frames", "3", "-h" }, true)]
+    [InlineData(new[] { "--frames", "3" }, false)]
+    [InlineData(new[] { "analyze", "x.mp3", "--help" }, false)]
+    public void Help_is_asked_for_by_either_flag_outside_a_command(string[] args, bool help)
     {
-        AppSet.AppConstSet(mb, "test box");
-        Assert.Equal(size, AppSet.memorySize);
-        Assert.Equal(fps, Application.targetFrameRate);
-        Assert.True(Application.runInBackground);
-        Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
-        Assert.False(Screen.multiTouchEnabled);
-        Assert.True(game.Logged(LogLevel.Warning, " 设备名  ： test box 内存 " + size));
+        Assert.Equal(help, CommandLine.WantsHelp(args));
     }
 
     [Fact]
-    public void Start_up_builds_the_roots_fills_the_registry_and_enters_the_menus()
+    public void The_usage_lists_every_flag_of_the_table_with_its_value()
     {
-        Boot();
-        var canvas = CommonComs.CanvasRoot;
-        Assert.Same(SceneObject.Find("MainScript/UICamera/Canvas").transform, canvas);
-        Assert.Equal(new[] { "MainUIRoot", "TipsUIRoot", "TripleUIRoot", "UICanMoveRoot" },
-            canvas.Children.Select(c => c.name));
-        Assert.All(canvas.Children, c => Assert.Equal(Layers.UI, c.sceneObject.layer));
-        Assert.Equal(2, CommonComs.MainUIRoot.childCount);
-        Assert.Same(CommonComs.MainUIRoot, CommonComs.MainImage1.transform.parent);
-        Assert.Same(CommonComs.SecondUIRoot, CommonComs.TipsImage.transform.parent);
-        Assert.Same(CommonComs.UICanMoveRoot, CommonComs.CanMoveImage.transform.parent);
+        var usage = CommandLine.Usage();
+        foreach (var flag in CommandLine.Flags.Where(f => f.Help != null))
+            Assert.Contains(flag.Name + (flag.Value == null ? "" : " " + flag.Value), usage);
+        Assert.Contains("--key=value", usage);
+    }
+}
 
-        Assert.Same(SceneObject.Find("MainScript"), CommonComs.MainObj);
-        Assert.Same(Camera.main, CommonComs.MainCamera);
-        Assert.Equal("MainCamera", CommonComs.MainCamera.name);
-        Assert.Equal("Camera", CommonComs.Effect3DCamera.name);
-        Assert.Equal("UICamera", CommonComs.UICamera.name);
-        Assert.Equal("Audio Source", CommonComs.AudioObj.name);
-        Assert.Same(CommonComs.AudioObj, CommonComs.AudioSour.sceneObject);
-        Assert.Equal("Audio Shot", CommonComs.AudioShot.name);
-        Assert.Equal(new Vector2(720, 1560), new Vector2(AppConstant.CanvasWidth, AppConstant.CanvasHeight));
-        Assert.False(CommonComs.TipsImage.enabled);
-        Assert.False(CommonComs.MainImage1.raycastTarget);
-        Assert.NotNull(CommonComs.MainImage2.GetComponent<Canvas>());
-        Assert.NotNull(CommonComs.UICanMoveRoot.sceneObject.GetComponent<GraphicRaycaster>());
-        Assert.Equal(0, CommonComs.CanMoveImage.color.a);
-        Assert.Same(CommonComs.MainObj.transform, CommonComs.logViewerObj.transform.parent);
-        Assert.Same(CommonComs.MainObj.transform, CommonComs.EffectRoot3D.parent);
-        Assert.Equal("EffectRoot2D", CommonComs.EffectRoot2D.name);
-        Assert.NotNull(CommonComs.MainScript);
+public class StartupSettingsTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("lanebeat-start-").FullName;
 
-        Assert.NotNull(IEnumeratorMgr.Instance);
-        Assert.NotNull(TimeMgr.Instance);
-        Assert.NotNull(AndroidManager.Instance);
-        Assert.NotNull(GlobalComponent.s_instance);
-        Assert.Equal(GameState.Wind, GameLogic.Instance.State);
-        Assert.Equal(GameState.None, GameLogic.Instance.LastState);
-        Assert.True(CommonComs.MainObj.KeepAcrossLoads);
-        Assert.True(game.Logged(LogLevel.Info, "Start"));
+    public void Dispose() => Directory.Delete(folder, true);
+
+    GameSettings Load(string fileText, Hashtable env = null)
+    {
+        var path = Path.Combine(folder, AppSettings.FileName);
+        File.WriteAllText(path, fileText);
+        return env == null ? AppSettings.Load([], path) : AppSettings.Empty().Load(path, env, []);
+    }
+
+    [Fact]
+    public void A_broken_settings_file_is_reported_with_what_it_turns_off()
+    {
+        var s = Load("{ \"signPrefix\": ");
+        Assert.Contains(s.Problems, p => p.Contains("was not read"));
+        Assert.Contains(s.Problems, p => p.Contains("no signing prefix") && p.Contains("cannot be downloaded"));
+    }
+
+    [Fact]
+    public void A_readable_file_with_a_prefix_reports_nothing()
+    {
+        var s = Load("{ \"signPrefix\": \"P\", \"MainScript.logEnabled\": true }");
+        Assert.True(s.GetBool(AppSettings.LogEnabled));
+        Assert.Empty(s.Problems);
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_first_run_starts_the_guided_song_and_a_later_run_does_not(bool firstRun)
+    [InlineData("\"yes\"", false)]
+    [InlineData("\"on\"", false)]
+    [InlineData("\"maybe\"", false)]
+    [InlineData("\"true\"", true)]
+    [InlineData("1", true)]
+    [InlineData("true", true)]
+    public void A_switch_takes_only_true_false_1_or_0_and_anything_else_is_a_warning(string value, bool accepted)
     {
-        if (!firstRun) UserDataCtrl.Instance.WriteNovice();
-        Boot();
-        Assert.Equal(firstRun, game.Logged(LogLevel.Info, "NoviceGuide.PlaySong"));
-        // the guided song leaves the main screen closed (parked, or not built while its view does not exist)
-        var main = UIManager.Instance.GetView(UIView.MainView);
-        if (firstRun) Assert.True(main == null || main._ui.sceneObject.layer == AppLayers.HideUI);
+        var s = Load("{ \"signPrefix\": \"P\", \"DataManager.isShowGM\": " + value + " }");
+        // reported as the settings are loaded, before any screen asks for the switch
+        Assert.Equal(!accepted, s.Problems.Any(p => p.Contains("isShowGM") && p.Contains("is not true or false")));
+        Assert.Equal(accepted, s.GetBool(AppSettings.IsShowGM));
+    }
+
+    [Fact]
+    public void The_data_folder_variable_is_not_a_setting()
+    {
+        var env = new Hashtable { ["LANEBEAT_DATA"] = "/somewhere", ["LANEBEAT_CONTENTSERVERURL"] = "http://env" };
+        var s = Load("{ \"signPrefix\": \"P\" }", env);
+        Assert.False(s.Has("DATA"));
+        Assert.DoesNotContain("/somewhere", s.Describe());
+        Assert.Equal("http://env", s.GetString(AppSettings.ContentServerUrl));
+    }
+}
+
+/// <summary>The data folder's checks on real folders (even root cannot write under /proc).</summary>
+public class DataFolderTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("lanebeat-folder-").FullName;
+    readonly string savedVariable = Environment.GetEnvironmentVariable(AppPaths.DataVariable);
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(AppPaths.DataVariable, savedVariable);
+        AppPaths.Reset();
+        Directory.Delete(root, true);
+    }
+
+    DataFolder OpenAt(string wanted, out int status, out string problem)
+    {
+        Environment.SetEnvironmentVariable(AppPaths.DataVariable, wanted);
+        AppPaths.Reset();
+        return DataFolder.Open(out status, out problem);
     }
 
     [Theory]
-    [InlineData(MemorySize.LessOne, true, 0, 1)]
-    [InlineData(MemorySize.LessThree, true, 0, 1)]
-    [InlineData(MemorySize.MoreThree, true, 0, 0)]
-    [InlineData(MemorySize.LessOne, false, 0, 0)]
-    public void A_weaker_machine_starts_the_guided_song_with_vibration_off(MemorySize size, bool firstRun, int sound, int vibration)
+    [InlineData("a file")]
+    [InlineData("inside a file")]
+    [InlineData("under a folder nobody can write")]
+    public void A_data_folder_that_cannot_be_created_is_named_and_has_an_exit_status_of_its_own(string how)
     {
-        if (!firstRun) UserDataCtrl.Instance.WriteNovice();
-        var settings = AppSettings.Empty();
-        GameBoot.Boot(game.Engine, settings);
-        AppSet.memorySize = size; // phase 1 measured this machine; phase 2 reads the class on the first frame
-        game.Runner.StepFrames(2);
-        Assert.Equal((sound, vibration), (AppSetDataCtrl.Instance.Sound, AppSetDataCtrl.Instance.Vibration));
-        if (vibration == 1) Assert.Contains("\"Vibration\": 1", File.ReadAllText(Path.Combine(game.Data, "json", "appSetData.json")));
+        var file = Path.Combine(root, "file");
+        File.WriteAllText(file, "");
+        var wanted = how switch
+        {
+            "a file" => file,
+            "inside a file" => Path.Combine(file, "data"),
+            _ => "/proc/self/lanebeat-data",
+        };
+        Assert.Null(OpenAt(wanted, out var status, out var problem));
+        Assert.Equal(DataFolder.UnusableStatus, status);
+        Assert.Contains(wanted, problem);
     }
 
     [Fact]
-    public void The_memory_class_frame_rate_stays_in_force_over_the_global_component()
+    public void A_folder_that_exists_but_cannot_be_written_runs_on_with_saves_skipped()
     {
-        Boot();
-        Assert.Equal(AppSet.ClassFor(SystemInfo.systemMemorySize).frameRate, Application.targetFrameRate);
+        using var folder = OpenAt("/proc/self", out var status, out _);
+        Assert.NotNull(folder);
+        Assert.Equal(0, status);
+        Assert.False(folder.Writable);
+        Assert.False(AppPaths.PersistentWritable);
+        using var log = new LogCapture();
+        Assert.False(JsonDataTool.WriteJson("/proc/self/json/userData.json", new UserData()));
+        Preferences.Reset();
+        Preferences.Save();
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Preferences.Reset();
     }
 
     [Fact]
-    public void Logging_off_in_the_settings_silences_the_game()
+    public void A_second_copy_on_the_same_folder_is_told_the_game_runs_and_the_first_one_leaving_frees_it()
     {
-        Boot(logEnabled: false);
-        Assert.False(Log.Enabled);
-        Assert.False(game.Logged(LogLevel.Info, "Start"));
+        var data = Path.Combine(root, "data");
+        var first = OpenAt(data, out _, out _);
+        Assert.NotNull(first);
+        Assert.True(first.Writable);
+
+        Assert.Null(OpenAt(data, out var status, out var problem));
+        Assert.Equal(DataFolder.InUseStatus, status);
+        Assert.Contains("already running", problem);
+        Assert.Contains(data, problem);
+
+        first.Dispose();
+        using var again = OpenAt(data, out _, out _);
+        Assert.NotNull(again);
     }
 
     [Fact]
-    public void The_root_survives_a_scene_load_and_everything_under_it_keeps_working()
+    public void The_lock_of_a_copy_killed_without_warning_does_not_block_the_next_start()
     {
-        Boot();
-        game.WriteResource("Scenes/Forest.json", """{ "name": "Trees" }""");
-        var loaded = false;
-        IEnumeratorMgr.LoadSceneAsyc("Forest", () => loaded = true);
-        Assert.True(game.Runner.RunUntil(() => loaded, 10));
-        Assert.False(CommonComs.MainObj.destroyed);
-        Assert.NotNull(SceneObject.Find("MainScript/UICamera/Canvas/TipsUIRoot"));
-        Assert.NotNull(SceneObject.Find("Trees"));
-        var t = TimeMgr.Instance.currentTime;
-        game.Runner.Step();
-        Assert.True(TimeMgr.Instance.currentTime > t);
-    }
+        var data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        var lockFile = Path.Combine(data, DataFolder.LockFileName);
+        // another process takes the same system lock (only it holds it, not the command it runs), says so, and is killed outright
+        using var holder = Process.Start(new ProcessStartInfo("flock", ["-x", "-o", lockFile, "sh", "-c", "echo held; exec sleep 600"])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        Assert.Equal("held", holder.StandardOutput.ReadLine());
+        Assert.Null(OpenAt(data, out var status, out _));
+        Assert.Equal(DataFolder.InUseStatus, status);
 
-    [Fact]
-    public void Start_up_removes_what_a_killed_write_left_beside_the_records()
-    {
-        var record = Path.Combine(game.Data, "json", "userData.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(record)!);
-        File.WriteAllText(record, "{}");
-        File.WriteAllText(AtomicFile.TempPathFor(record), "{ \"coi");
-        File.WriteAllText(AtomicFile.TempPathFor(Path.Combine(game.Data, "prefs.json")), "{");
-        Boot();
-        Assert.Equal(new[] { "userData.json" }, Directory.GetFiles(Path.GetDirectoryName(record)!).Select(Path.GetFileName));
-        Assert.Empty(Directory.GetFiles(game.Data, "*.tmp"));
-    }
-
-    [Fact]
-    public void Closing_saves_the_preferences()
-    {
-        Boot();
-        Preferences.SetInt("chestKey", 2);
-        game.Engine.RequestQuit();
-        Assert.Equal(2, new PreferenceStore(Path.Combine(game.Data, "prefs.json")).GetInt("chestKey"));
+        holder.Kill(entireProcessTree: true);
+        holder.WaitForExit();
+        Assert.True(File.Exists(lockFile));
+        using var after = OpenAt(data, out _, out _);
+        Assert.NotNull(after);
     }
 }

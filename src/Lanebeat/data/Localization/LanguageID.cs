@@ -137,6 +137,7 @@ public enum LanguageID
     items_unique = 132,
     weapon_chestonly = 133,
     import_nosong = 134,
+    song_unreadable = 135,
     crash_title = 140,
     crash_openlogs = 141,
     crash_continue = 142,
