@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
 
 namespace Lanebeat.ContentServer;
 
@@ -8,13 +9,17 @@ sealed class ContentFiles
     const string Mpeg = "audio/mpeg";
     readonly ContentServerOptions options;
     readonly string root;
+    readonly string realRoot;
 
     public ContentFiles(ContentServerOptions options)
     {
         this.options = options;
-        var full = Path.GetFullPath(options.ContentRoot);
-        root = full.EndsWith(Path.DirectorySeparatorChar) ? full : full + Path.DirectorySeparatorChar;
+        root = WithSeparator(Path.GetFullPath(options.ContentRoot));
+        realRoot = WithSeparator(RealPath.Of(options.ContentRoot) ?? root);
     }
+
+    static string WithSeparator(string folder) =>
+        folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
 
     /// <summary>The decision for a path, without touching the disk; a status code, or 200 with the file to send.</summary>
     public (int status, string file) Decide(string path)
@@ -29,10 +34,12 @@ sealed class ContentFiles
         return (StatusCodes.Status200OK, file);
     }
 
-    public IResult Serve(string path)
+    public IResult Serve(HttpContext context)
     {
+        var path = context.Request.Path.Value;
         var result = Open(path, out var status);
-        options.Served?.Invoke(path, status);
+        // a range or a conditional request changes the status the client sees; the log keeps the decision
+        options.Served?.Invoke(AccessLog.Escape(path), status);
         return result;
     }
 
@@ -40,25 +47,30 @@ sealed class ContentFiles
     {
         (status, var file) = Decide(path);
         if (status != StatusCodes.Status200OK) return Results.StatusCode(status);
-        FileStream stream;
-        try
-        {
-            var info = new FileInfo(file);
-            // A link could point anywhere on the machine: serve only plain files.
-            if (!info.Exists || info.LinkTarget != null)
-            {
-                status = StatusCodes.Status404NotFound;
-                return Results.NotFound();
-            }
-            stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024,
-                FileOptions.Asynchronous | FileOptions.SequentialScan);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
+        // A link anywhere along the path could lead out of the content folder, and a pipe or a device would
+        // hold the request open forever: only a plain file whose real place is inside the real root is sent.
+        var real = RealPath.Of(file);
+        if (real == null || !real.StartsWith(realRoot, StringComparison.Ordinal) || !RealPath.IsRegularFile(real))
         {
             status = StatusCodes.Status404NotFound;
             return Results.NotFound();
         }
-        // A seekable stream gives the reply its Content-Length.
-        return Results.Stream(stream, Mpeg);
+        FileStream stream;
+        FileInfo info;
+        try
+        {
+            info = new FileInfo(real);
+            stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024,
+                FileOptions.Asynchronous | FileOptions.SequentialScan);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException or IOException)
+        {
+            status = StatusCodes.Status404NotFound;
+            return Results.NotFound();
+        }
+        // Validators from the file's size and time, so a cache or a resumed download can tell it is the same file.
+        var modified = new DateTimeOffset(info.LastWriteTimeUtc);
+        var tag = new EntityTagHeaderValue($"\"{info.Length:x}-{info.LastWriteTimeUtc.Ticks:x}\"");
+        return Results.Stream(stream, Mpeg, lastModified: modified, entityTag: tag, enableRangeProcessing: true);
     }
 }

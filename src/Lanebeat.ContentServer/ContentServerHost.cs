@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Lanebeat.ContentServer;
@@ -19,6 +20,7 @@ public sealed class ContentServerHost : IAsyncDisposable
     /// <summary>The time service's path under the base address.</summary>
     public const string TimePath = "time";
 
+    const string Allowed = "GET, HEAD";
     readonly WebApplication app;
 
     /// <summary>"http://127.0.0.1:{port}/": songs are under it, and so is the time service.</summary>
@@ -42,22 +44,31 @@ public sealed class ContentServerHost : IAsyncDisposable
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(k => k.Listen(options.Address, options.Port));
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(options.Address, options.Port);
+            k.AddServerHeader = false;
+            k.Limits.KeepAliveTimeout = options.KeepAliveTimeout;
+            k.Limits.RequestHeadersTimeout = options.RequestHeadersTimeout;
+            k.Limits.MaxConcurrentConnections = options.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = 0;
+        });
         var app = builder.Build();
         var files = new ContentFiles(options);
-        // songs and the time are only ever read: anything but GET is refused before routing looks at the path
+        // songs and the time are only ever read: anything but GET and HEAD is refused before routing looks at the path
         app.Use(async (context, next) =>
         {
-            if (HttpMethods.IsGet(context.Request.Method))
+            if (HttpMethods.IsGet(context.Request.Method) || HttpMethods.IsHead(context.Request.Method))
             {
                 await next(context).ConfigureAwait(false);
                 return;
             }
             context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-            context.Response.Headers.Allow = "GET";
+            context.Response.Headers.Allow = Allowed;
         });
-        app.MapGet("/" + TimePath, () => Results.Json(TimeReply.At(options.Time.GetUtcNow())));
-        app.MapGet("/{**address}", (HttpContext context) => files.Serve(context.Request.Path.Value));
+        string[] read = [HttpMethods.Get, HttpMethods.Head];
+        app.MapMethods("/" + TimePath, read, () => Results.Json(TimeReply.At(options.Time.GetUtcNow())));
+        app.MapMethods("/{**address}", read, (HttpContext context) => files.Serve(context));
         app.MapFallback(() => Results.BadRequest());
 
         await app.StartAsync(cancel).ConfigureAwait(false);

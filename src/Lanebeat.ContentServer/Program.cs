@@ -12,7 +12,7 @@ public static class Program
             Console.Error.WriteLine($"content server not started: {problem}");
             return 2;
         }
-        options.Served = (path, status) => Console.WriteLine($"GET {path} {status}");
+        options.Served = (path, status) => Console.WriteLine($"{path} {status}");
         await using var host = await ContentServerHost.StartAsync(options);
         Console.WriteLine($"content server on {host.BaseUrl} serving {options.ContentRoot} (time service: {host.TimeUrl})");
         await host.WaitForShutdownAsync();

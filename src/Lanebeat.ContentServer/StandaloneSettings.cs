@@ -6,7 +6,8 @@ namespace Lanebeat.ContentServer;
 /// <summary>
 /// Settings of the standalone server: "contentserver.json" beside the program, then environment variables
 /// starting with LANEBEAT_CONTENT_ (LANEBEAT_CONTENT_SigningPrefix, ...), then flags
-/// (--port, --content, --prefix, --window-minutes, --host). Later sources win.
+/// (--port, --content, --prefix, --window-minutes, --host, --keep-alive-seconds, --headers-seconds,
+/// --max-connections). Later sources win.
 /// </summary>
 public static class StandaloneSettings
 {
@@ -19,6 +20,9 @@ public static class StandaloneSettings
         ["--prefix"] = "SigningPrefix",
         ["--window-minutes"] = "StampWindowMinutes",
         ["--host"] = "Host",
+        ["--keep-alive-seconds"] = "KeepAliveSeconds",
+        ["--headers-seconds"] = "RequestHeadersSeconds",
+        ["--max-connections"] = "MaxConnections",
     };
 
     /// <summary>The options, or null and <paramref name="error"/> when the file, a flag or a value cannot be read.</summary>
@@ -26,12 +30,8 @@ public static class StandaloneSettings
     {
         error = null;
         // the library quietly skips what it does not know; a mistyped flag must not start a server on other settings
-        var unknown = args.FirstOrDefault(a => a.Length > 1 && a[0] == '-' && char.IsLetter(a[1]));
-        if (unknown != null)
-        {
-            error = $"unknown flag {unknown} (flags: {string.Join(", ", Flags.Keys)})";
-            return null;
-        }
+        error = CheckArguments(args);
+        if (error != null) return null;
         IConfiguration config;
         try
         {
@@ -64,12 +64,56 @@ public static class StandaloneSettings
                 return Bad(out error, "StampWindowMinutes", minutesText, "a number of minutes");
             options.StampWindow = TimeSpan.FromMinutes(minutes);
         }
+        if (config["KeepAliveSeconds"] is { } keepText)
+        {
+            if (!TryPositiveSeconds(keepText, out var keep)) return Bad(out error, "KeepAliveSeconds", keepText, "a positive number of seconds");
+            options.KeepAliveTimeout = keep;
+        }
+        if (config["RequestHeadersSeconds"] is { } headersText)
+        {
+            if (!TryPositiveSeconds(headersText, out var headers)) return Bad(out error, "RequestHeadersSeconds", headersText, "a positive number of seconds");
+            options.RequestHeadersTimeout = headers;
+        }
+        if (config["MaxConnections"] is { } maxText)
+        {
+            if (!long.TryParse(maxText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var max) || max < 1)
+                return Bad(out error, "MaxConnections", maxText, "a whole number above 0");
+            options.MaxConnections = max;
+        }
         if (config["Host"] is { } hostText)
         {
             if (!System.Net.IPAddress.TryParse(hostText, out var host)) return Bad(out error, "Host", hostText, "an IP address");
             options.Address = host;
         }
         return options;
+    }
+
+    /// <summary>What is wrong with the first argument that is not a known flag or the value right after one, or null.</summary>
+    static string CheckArguments(string[] args)
+    {
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            var equals = arg.IndexOf('=');
+            var name = equals > 0 ? arg[..equals] : arg;
+            // "--port=8000" carries its value; "--port 8000" takes the next argument, whatever it looks like
+            if (!Flags.ContainsKey(name)) return $"unknown flag {name} (flags: {string.Join(", ", Flags.Keys)})";
+            if (equals < 0)
+            {
+                if (i + 1 >= args.Length) return $"flag {arg} needs a value";
+                i++;
+            }
+        }
+        return null;
+    }
+
+    static bool TryPositiveSeconds(string text, out TimeSpan span)
+    {
+        span = default;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds)
+            || seconds <= 0 || seconds > TimeSpan.FromDays(1).TotalSeconds) return false;
+        span = TimeSpan.FromSeconds(seconds);
+        return true;
     }
 
     static ContentServerOptions Bad(out string error, string key, string value, string wanted)

@@ -14,6 +14,9 @@ public sealed class ServerFixture : IAsyncLifetime
     public ManualTime Time { get; } = new(Now);
     public HttpClient Http { get; } = new();
 
+    /// <summary>Every file request as the access log hears it.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<(string path, int status)> Served { get; } = new();
+
     public async Task InitializeAsync()
     {
         Root = Directory.CreateTempSubdirectory("lanebeat-cs-").FullName;
@@ -28,6 +31,9 @@ public sealed class ServerFixture : IAsyncLifetime
         File.WriteAllBytes(Path.Combine(Content, "mp3", "reviewList", "12r.mp3"), Preview);
         File.WriteAllText(Path.Combine(Root, "secret.txt"), "not for download");
         File.CreateSymbolicLink(Path.Combine(Content, "mp3", "66.mp3"), Path.Combine(Root, "secret.txt"));
+        // a pipe under a song's name: opening it for reading would wait for a writer forever
+        MakePipe(Path.Combine(Content, "mp3", "5555.mp3"));
+        Directory.CreateDirectory(Path.Combine(Content, "mp3", "4444.mp3"));
 
         Host = await ContentServerHost.StartAsync(new ContentServerOptions
         {
@@ -35,7 +41,15 @@ public sealed class ServerFixture : IAsyncLifetime
             SigningPrefix = Prefix,
             Time = Time,
             StampWindow = TimeSpan.FromMinutes(2),
+            Served = (path, status) => Served.Enqueue((path, status)),
         });
+    }
+
+    public static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0) throw new InvalidOperationException("mkfifo failed for " + path);
     }
 
     /// <summary>The server's current minute as a stamp (UTC+8).</summary>

@@ -33,6 +33,8 @@ public class ServerTests : IClassFixture<ServerFixture>
         { "missing-song", HttpStatusCode.NotFound },
         { "missing-preview", HttpStatusCode.NotFound },
         { "link-outside", HttpStatusCode.NotFound },
+        { "pipe", HttpStatusCode.NotFound },
+        { "folder", HttpStatusCode.NotFound },
         { "non-numeric", HttpStatusCode.BadRequest },
         { "unsigned", HttpStatusCode.BadRequest },
         { "root", HttpStatusCode.BadRequest },
@@ -50,6 +52,8 @@ public class ServerTests : IClassFixture<ServerFixture>
             "missing-song" => server.Url(Stamp(0), "/mp3/", "13.mp3"),
             "missing-preview" => server.Url(Stamp(0), "/mp3/reviewList/", "13r.mp3"),
             "link-outside" => server.Url(Stamp(0), "/mp3/", "66.mp3"),
+            "pipe" => server.Url(Stamp(0), "/mp3/", "5555.mp3"),
+            "folder" => server.Url(Stamp(0), "/mp3/", "4444.mp3"),
             "non-numeric" => server.Url(Stamp(0), "/mp3/", "secret.mp3"),
             "unsigned" => server.Host.BaseUrl + "mp3/12.mp3",
             _ => server.Host.BaseUrl,
@@ -90,17 +94,17 @@ public class ServerTests : IClassFixture<ServerFixture>
     }
 
     [Theory]
-    [InlineData("HEAD")]
     [InlineData("POST")]
     [InlineData("PUT")]
     [InlineData("DELETE")]
-    public async Task Only_GET_is_served_other_methods_are_not_allowed(string method)
+    [InlineData("OPTIONS")]
+    public async Task Only_GET_and_HEAD_are_served_other_methods_are_not_allowed(string method)
     {
         foreach (var url in new[] { server.Url(Stamp(0), "/mp3/", "12.mp3"), server.Host.TimeUrl })
         {
             using var reply = await server.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), url));
             Assert.Equal(HttpStatusCode.MethodNotAllowed, reply.StatusCode);
-            Assert.Equal(["GET"], reply.Content.Headers.Allow);
+            Assert.Equal(["GET", "HEAD"], reply.Content.Headers.Allow);
         }
     }
 

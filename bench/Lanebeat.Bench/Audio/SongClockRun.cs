@@ -70,6 +70,7 @@ public static class SongClockRun
         }
         player.Release(handle);
         engine.Quit();
+        engine.CloseDevices();
         Directory.Delete(packaged, true);
 
         Console.WriteLine($"song {Path.GetFileName(song)}, {wall.Count} frames over {wall[^1] / 1000:0.0} s, stream buffer {RaylibAudioBackend.StreamBufferFrames} frames");

@@ -18,7 +18,7 @@ public sealed class AudioSystem : IFrameSystem
     {
         Backend = backend;
         Player = new MediaPlayer(engine, this);
-        engine.Quitting += backend.Dispose;
+        engine.ClosingDevices += backend.Dispose;
     }
 
     /// <summary>Opens the audio device for a windowed game; with none it logs one warning and plays silently.</summary>

@@ -28,7 +28,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         try
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                // the library's own "failed to initialize" line would say again what the caller says once
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                QuietAlsa.During(Raylib.InitAudioDevice);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -23,17 +23,9 @@ public static class AppPaths
         get
         {
             if (persistent != null) return persistent;
-            var fromEnv = Environment.GetEnvironmentVariable("LANEBEAT_DATA");
-            if (string.IsNullOrWhiteSpace(fromEnv))
-            {
-                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-                if (string.IsNullOrWhiteSpace(xdg))
-                    xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-                fromEnv = Path.Combine(xdg, "Lanebeat");
-            }
-            persistent = Path.GetFullPath(fromEnv);
-            Directory.CreateDirectory(persistent);
-            return persistent;
+            var wanted = PersistentDataWanted;
+            Directory.CreateDirectory(wanted);
+            return persistent = wanted;
         }
         set
         {
@@ -41,6 +33,29 @@ public static class AppPaths
             if (persistent != null) Directory.CreateDirectory(persistent);
         }
     }
+
+    /// <summary>The folder the environment names for the persistent data, not yet created (for messages about it).</summary>
+    public static string PersistentDataWanted
+    {
+        get
+        {
+            var fromEnv = Environment.GetEnvironmentVariable(DataVariable);
+            if (string.IsNullOrWhiteSpace(fromEnv))
+            {
+                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+                if (string.IsNullOrWhiteSpace(xdg))
+                    xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                fromEnv = Path.Combine(xdg, "Lanebeat");
+            }
+            return Path.GetFullPath(fromEnv);
+        }
+    }
+
+    /// <summary>The environment variable that moves the data folder; it is not a setting.</summary>
+    public const string DataVariable = "LANEBEAT_DATA";
+
+    /// <summary>False when the data folder exists but cannot be written (found at start): saves are skipped instead of failing one by one.</summary>
+    public static bool PersistentWritable { get; set; } = true;
 
     /// <summary>The folder of the application itself.</summary>
     public static string ApplicationData => AppContext.BaseDirectory.TrimEnd('/', '\\');
@@ -50,5 +65,6 @@ public static class AppPaths
     {
         packaged = null;
         persistent = null;
+        PersistentWritable = true;
     }
 }

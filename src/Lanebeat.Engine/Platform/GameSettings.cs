@@ -16,6 +16,20 @@ public sealed class GameSettings
 {
     readonly Dictionary<string, (string key, string value, string source)> values = new(StringComparer.Ordinal);
     readonly HashSet<string> secrets = new(StringComparer.Ordinal);
+    readonly List<string> problems = new();
+
+    /// <summary>What went wrong reading the settings (the file not read, a value of the wrong kind), for the player
+    /// to see on the terminal even with logging off; each is logged as a warning too.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    /// <summary>Environment variables with the settings prefix that are something else (the data folder's).</summary>
+    static readonly string[] NotSettings = { "DATA" };
+
+    void Problem(string text)
+    {
+        Log.Warning(text);
+        lock (problems) if (!problems.Contains(text)) problems.Add(text);
+    }
 
     public static string Normalise(string key)
     {
@@ -25,10 +39,20 @@ public sealed class GameSettings
         return sb.ToString();
     }
 
-    public void MarkSecret(string key) => secrets.Add(Normalise(key));
+    public void MarkSecret(string key)
+    {
+        var norm = Normalise(key);
+        secrets.Add(norm);
+        if (values.TryGetValue(norm, out var v)) Log.MaskSecret(v.value);
+    }
     public bool IsSecret(string key) => secrets.Contains(Normalise(key));
 
-    public void Set(string key, string value, string source = "code") => values[Normalise(key)] = (key, value, source);
+    public void Set(string key, string value, string source = "code")
+    {
+        var norm = Normalise(key);
+        values[norm] = (key, value, source);
+        if (secrets.Contains(norm)) Log.MaskSecret(value);
+    }
 
     public bool Has(string key) => values.ContainsKey(Normalise(key));
 
@@ -39,12 +63,13 @@ public sealed class GameSettings
     {
         var s = GetString(key, null);
         if (s == null) return fallback;
+        // only what JSON and a flag would write: "yes" or "on" in a switch is more likely a mistake than a wish
         switch (s.Trim().ToLowerInvariant())
         {
-            case "1": case "true": case "yes": case "on": return true;
-            case "0": case "false": case "no": case "off": return false;
+            case "1": case "true": return true;
+            case "0": case "false": return false;
             default:
-                Log.Warning($"setting {key}: \"{(IsSecret(key) ? "***" : s)}\" is not true or false; using {fallback}");
+                Problem($"setting {key}: \"{(IsSecret(key) ? "***" : s)}\" is not true or false; using {fallback}");
                 return fallback;
         }
     }
@@ -54,9 +79,15 @@ public sealed class GameSettings
         var s = GetString(key, null);
         if (s == null) return fallback;
         if (int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return i;
-        Log.Warning($"setting {key}: \"{(IsSecret(key) ? "***" : s)}\" is not a whole number; using {fallback}");
+        Problem($"setting {key}: \"{(IsSecret(key) ? "***" : s)}\" is not a whole number; using {fallback}");
         return fallback;
     }
+
+    /// <summary>True when a settings file was there but could not be read.</summary>
+    public bool FileUnread { get; private set; }
+
+    /// <summary>Adds a problem found by the code that knows what a setting is for (what is off without it).</summary>
+    public void AddProblem(string text) => Problem(text);
 
     /// <summary>Reads the file (if any), then the environment, then the flags, into this object.</summary>
     public GameSettings Load(string filePath, IDictionary environment, IEnumerable<string> args, string envPrefix = "LANEBEAT_")
@@ -66,7 +97,9 @@ public sealed class GameSettings
             foreach (DictionaryEntry e in environment)
             {
                 if (e.Key is not string name || !name.StartsWith(envPrefix, StringComparison.OrdinalIgnoreCase)) continue;
-                Set(name[envPrefix.Length..], e.Value as string ?? "", "environment");
+                var key = name[envPrefix.Length..];
+                if (NotSettings.Contains(Normalise(key))) continue;
+                Set(key, e.Value as string ?? "", "environment");
             }
         if (args != null)
             foreach (var arg in args)
@@ -108,7 +141,8 @@ public sealed class GameSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"settings file {filePath} could not be read ({e.Message}); using defaults");
+            FileUnread = true;
+            Problem($"the settings file {filePath} was not read ({e.Message}); using the defaults");
         }
     }
 

@@ -12,6 +12,15 @@ public static class Log
 
     static readonly object Gate = new();
     static Action<LogLevel, string>[] sinks = { ConsoleSink };
+    static string[] secrets = [];
+
+    /// <summary>Masks a secret value in every line from now on, should any code ever print it.</summary>
+    public static void MaskSecret(string value)
+    {
+        // very short values would mask ordinary words
+        if (string.IsNullOrEmpty(value) || value.Length < 4) return;
+        lock (Gate) if (!secrets.Contains(value)) secrets = [.. secrets, value];
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -21,7 +30,11 @@ public static class Log
     {
         if (!Enabled) return;
         Action<LogLevel, string>[] current;
-        lock (Gate) current = sinks;
+        string[] masked;
+        lock (Gate) { current = sinks; masked = secrets; }
+        if (message != null)
+            foreach (var secret in masked)
+                if (message.Contains(secret, StringComparison.Ordinal)) message = message.Replace(secret, "***", StringComparison.Ordinal);
         foreach (var sink in current) sink(level, message);
     }
 
@@ -38,7 +51,7 @@ public static class Log
     /// <summary>Drops every sink but the console (tests call this between cases).</summary>
     public static void ResetSinks(bool keepConsole = true)
     {
-        lock (Gate) sinks = keepConsole ? [ConsoleSink] : [];
+        lock (Gate) { sinks = keepConsole ? [ConsoleSink] : []; secrets = []; }
     }
 
     static void ConsoleSink(LogLevel level, string message)

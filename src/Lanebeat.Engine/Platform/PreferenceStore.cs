@@ -46,6 +46,9 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every key, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
     public int GetInt(string key, int fallback = 0)
     {
         if (!values.TryGetValue(key, out var v)) return fallback;
@@ -120,6 +123,7 @@ public static class Preferences
     }
 
     public static bool HasKey(string key) => Store.HasKey(key);
+    public static IReadOnlyCollection<string> Keys => Store.Keys;
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
     public static float GetFloat(string key, float fallback = 0) => Store.GetFloat(key, fallback);
     public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
@@ -128,7 +132,11 @@ public static class Preferences
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    /// <summary>Saves the store; nothing when the data folder was found read-only at start (said once then).</summary>
+    public static void Save()
+    {
+        if (AppPaths.PersistentWritable) Store.Save();
+    }
 
     /// <summary>Closes the store without saving (tests open a fresh one per case).</summary>
     public static void Reset() => store = null;

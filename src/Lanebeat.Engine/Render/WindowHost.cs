@@ -54,7 +54,8 @@ public sealed class WindowHost
     /// </summary>
     public bool Open()
     {
-        if (!DisplayProbe.CanOpenWindow()) return false;
+        using var display = DisplayProbe.Hold();
+        if (display == null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var height = options.WindowHeight > 0 ? options.WindowHeight : DefaultWindowHeight;
@@ -110,6 +111,11 @@ public sealed class WindowHost
             timings.stepMs = FrameTimings.Ms(stepStart);
             DrawFrame(box);
             frames++;
+            if (frames == 1)
+            {
+                StartupTrace.Mark("first frame");
+                StartupTrace.Report();
+            }
             if (options.ShowFps) ShowFps(clock.Elapsed.TotalSeconds, frames);
             if (options.ScreenshotPath != null && frames >= options.Frames)
             {
@@ -126,6 +132,7 @@ public sealed class WindowHost
         }
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
+        engine.CloseDevices();
         return exitCode;
     }
 

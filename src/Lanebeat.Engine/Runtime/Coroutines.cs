@@ -151,7 +151,7 @@ public sealed class CoroutineScheduler
     void Fail(Coroutine co, Exception e)
     {
         var host = co.host;
-        Log.Error($"routine on {host?.sceneObject?.name ?? "engine"} ({host?.GetType().Name}) failed: {e}");
+        engine.Faults.Caught($"routine on {host?.sceneObject?.name ?? "engine"} ({host?.GetType().Name})", e);
         Finish(co);
     }
 }

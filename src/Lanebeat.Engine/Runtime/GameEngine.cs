@@ -16,7 +16,8 @@ public sealed class GameEngine
 
     public readonly GameTime Time = new();
     public readonly InputState Input = new();
-    public readonly MainThreadQueue MainThread = new();
+    public readonly MainThreadQueue MainThread;
+    public readonly FaultBoundary Faults = new();
     public readonly CoroutineScheduler Coroutines;
     public readonly ApplicationState App = new();
     public readonly DebugLines Debug = new();
@@ -35,6 +36,9 @@ public sealed class GameEngine
     readonly List<Action<GameEngine>> inputSources = new();
 
     public bool IsQuitting { get; private set; }
+
+    /// <summary>The managed id of the thread that last stepped the loop (0 before the first frame).</summary>
+    public int LoopThreadId { get; private set; }
     public bool IsPaused { get; private set; }
 
     /// <summary>Asked when the player closes the window; returning false keeps the game open (a confirm dialog).</summary>
@@ -43,12 +47,27 @@ public sealed class GameEngine
     /// <summary>Raised once when the engine quits, after the components' quit callbacks.</summary>
     public event Action Quitting;
 
+    /// <summary>
+    /// Raised once by <see cref="CloseDevices"/>, which the host calls after the quit and after its window
+    /// is gone: the records are safe and the player sees the game close before the sound device takes its
+    /// second or so to shut.
+    /// </summary>
+    public event Action ClosingDevices;
+    bool devicesClosed;
+
+    /// <summary>
+    /// Raised on the loop at the end of a frame in which game code threw (or another thread reported an
+    /// exception): once per frame, with the first exception, already logged with its stack.
+    /// </summary>
+    public event Action<Fault> Faulted;
+
     public IReadOnlyList<SceneObject> Roots => roots;
     public IReadOnlyList<IFrameSystem> Systems => systems;
 
     public GameEngine(bool makeCurrent = true)
     {
         Coroutines = new CoroutineScheduler(this);
+        MainThread = new MainThreadQueue(Faults);
         if (makeCurrent) Current = this;
     }
 
@@ -93,6 +112,7 @@ public sealed class GameEngine
     {
         var previous = Current;
         Current = this;
+        LoopThreadId = Environment.CurrentManagedThreadId;
         try
         {
             Time.Advance(rawSeconds);
@@ -115,6 +135,7 @@ public sealed class GameEngine
                 if (c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", static x => x.LateUpdate());
             }
             FlushDestroy();
+            RaiseFaulted();
             for (var i = 0; i < afterFrame.Count; i++) afterFrame[i](this);
         }
         finally
@@ -130,8 +151,21 @@ public sealed class GameEngine
             var s = systems[i];
             if ((s.Order < 0) != early) continue;
             try { s.Tick(this); }
-            catch (Exception e) { Log.Error($"{s.GetType().Name} failed this frame: {e}"); }
+            catch (Exception e) { Faults.Caught(s.GetType().Name, e); }
         }
+    }
+
+    void RaiseFaulted()
+    {
+        var report = Faults.TakeFrameReport(out var fromThreads);
+        if (report == null) return;
+        if (!IsQuitting)
+        {
+            // what the game does about it must not become a fault of its own, every frame
+            try { Faulted?.Invoke(report); }
+            catch (Exception e) { Log.Error($"the unexpected-error handler failed too: {e}"); }
+        }
+        Faults.MarkHandled(fromThreads);
     }
 
     void RunStarts()
@@ -155,11 +189,11 @@ public sealed class GameEngine
         startBuffer.Clear();
     }
 
-    /// <summary>An exception in one component is logged; the rest of the frame goes on.</summary>
-    static void Guard(Component c, string what, Action<Component> call)
+    /// <summary>An exception in one component is logged and reported at the frame's end; the rest of the frame goes on.</summary>
+    void Guard(Component c, string what, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name}.{what} on {c.sceneObject?.name} failed: {e}"); }
+        catch (Exception e) { Faults.Caught($"{c.GetType().Name}.{what} on {c.sceneObject?.name}", e); }
     }
 
     // ---- registry (called by scene objects) ----
@@ -347,9 +381,22 @@ public sealed class GameEngine
     {
         if (IsQuitting) return;
         IsQuitting = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (var c in live.ToArray())
             if (!c.destroyed) Guard(c, "OnApplicationQuit", static x => x.OnApplicationQuit());
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"quit handler failed: {e}"); }
+        Log.Info($"quit: the quit callbacks took {clock.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Closes the devices (sound) once; the end of the host's run, after the window closed.</summary>
+    public void CloseDevices()
+    {
+        if (devicesClosed) return;
+        devicesClosed = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try { ClosingDevices?.Invoke(); }
+        catch (Exception e) { Log.Error($"closing a device failed: {e}"); }
+        if (clock.ElapsedMilliseconds > 100) Log.Info($"devices closed in {clock.ElapsedMilliseconds} ms");
     }
 }

@@ -109,6 +109,7 @@ public sealed class HeadlessRunner : IDisposable
 
     public void Dispose()
     {
+        Engine.CloseDevices();
         if (GameEngine.Current == Engine) GameEngine.ClearCurrent();
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Lanebeat.Engine.Platform;
 
 namespace Lanebeat.Engine.Runtime;
 
@@ -10,6 +9,9 @@ namespace Lanebeat.Engine.Runtime;
 public sealed class MainThreadQueue
 {
     readonly ConcurrentQueue<Action> queue = new();
+    readonly FaultBoundary faults;
+
+    internal MainThreadQueue(FaultBoundary faults) => this.faults = faults;
 
     public void Post(Action action)
     {
@@ -25,7 +27,7 @@ public sealed class MainThreadQueue
         for (var i = 0; i < count && queue.TryDequeue(out var action); i++)
         {
             try { action(); }
-            catch (Exception e) { Log.Error($"main-thread task failed: {e}"); }
+            catch (Exception e) { faults.Caught("main-thread task", e); }
         }
     }
 }

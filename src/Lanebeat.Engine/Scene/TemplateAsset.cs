@@ -17,6 +17,9 @@ public sealed class TemplateAsset
 
     public override string ToString() => ResourcePath;
 
+    // the engine's template files must load in any program that uses the engine, before its first resource
+    // read, with no start-up call each program could forget: that is what a module initializer is for
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "a library that registers its own resource loader")]
     [ModuleInitializer]
     internal static void RegisterLoader()
     {

@@ -24,13 +24,13 @@ public class LoopTests
     }
 
     [Fact]
-    public void A_looping_mp3_repeats_only_its_own_frames()
+    public async Task A_looping_mp3_repeats_only_its_own_frames()
     {
         var clip = AudioClip.FromFile(AudioFixtures.LoopMp3);
         var whole = AudioDecoder.DecodePcm16(clip.data, clip.fileType);
         Assert.True(QuietRunAtSeam(whole) > 500, "the fixture shows the gap when the whole clip repeats");
 
-        var loop = AudioClip.FromBytes("loop", clip.LoopWav().GetAwaiter().GetResult(), ".wav");
+        var loop = AudioClip.FromBytes("loop", await clip.LoopWav(), ".wav");
         var looped = AudioDecoder.DecodePcm16(loop.data, loop.fileType);
         Assert.Equal(22050, looped.Length);
         // a 441 Hz tone passes near zero for a sample or two at each crossing, never longer

@@ -19,7 +19,6 @@ public class ChartTests : DataTestBase
     [InlineData("x[O]", ChaptersType.Cl, 1)]
     [InlineData("C-1[JJ]", ChaptersType.Cl, 64)]
     [InlineData("C-1[JJ", ChaptersType.Cl, 64)]
-    [InlineData("C-1[]", ChaptersType.Cl, 0)]
     [InlineData("C-7[QG]", ChaptersType.Cl, 768)]
     [InlineData("C-1[QGHIJKLMNO]", ChaptersType.Cl, 1023)]
     [InlineData("C-1[j2 J]", ChaptersType.Cl, 32)]
@@ -101,6 +100,39 @@ public class ChartTests : DataTestBase
         Assert.Null(Mp3DataMgr.Instance.ReadChart(6));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Json/song/6_all") && l.Text.Contains("bpm"));
         Assert.Null(((IDataCtrl)Mp3DataMgr.Instance).data);
+    }
+
+    public static TheoryData<string, float, string> Unplayable => new()
+    {
+        // node string, bpm, what the error names
+        { "C-1[J]", 1e-30f, "bpm" },
+        { "C-1[J]", 19.9f, "bpm" },
+        { "C-1[J]", 400.5f, "bpm" },
+        { "C-1[]", 120, "node 1 of no length" },
+        { "C-1[J]," + string.Join(",", Enumerable.Repeat("C-1[x]", 1000)), 120, "node 2 of no length" },
+        { "C-1[" + new string('Q', 10_000) + "]", 120, "node 1 of 5120000 units" },
+        { "C-1[" + new string('Q', 5_000_000) + "]", 120, "node 1 of 2147483647 units" },
+        { string.Join(",", Enumerable.Repeat("C-1[QQQQQQQQQQQQQQQQ]", 100)), 120, "819200 units long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_chart_with_an_unplayable_tempo_or_node_lengths_is_refused_with_an_error_naming_it(string main, float bpm, string named)
+    {
+        WriteResource("Json/song/4_all.json", Chart(4, main, bpm));
+
+        Assert.Null(Mp3DataMgr.Instance.ReadChart(4));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Json/song/4_all") && l.Text.Contains(named));
+        Assert.Null(((IDataCtrl)Mp3DataMgr.Instance).data);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(400f)]
+    public void The_tempo_range_includes_its_ends(float bpm)
+    {
+        WriteResource("Json/song/4_all.json", Chart(4, "C-1[J],empty[Q]", bpm));
+        Assert.Equal(2, Mp3DataMgr.Instance.ReadChart(4).main.Count);
     }
 
     [Fact]

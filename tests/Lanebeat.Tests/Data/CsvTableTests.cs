@@ -62,19 +62,56 @@ public class CsvTableTests : DataTestBase
         Assert.Contains(errors, e => e.StartsWith("报错信息: ") && e.Contains("  --》 \r\n  Row  里的字段 ：speed类型  对应不上值 fast"));
     }
 
-    [Fact]
-    public void A_key_that_is_not_an_integer_abandons_the_table_and_the_next_access_tries_again()
+    // the table's text after the header, the ids that load, and what the one error names (null: none)
+    public static TheoryData<string, int[], string> BadRows => new()
     {
-        WriteResource("csv/scene_list.csv", "id,icon\nx,broken\n");
+        { "1,a,1,1\nx,broken,1,1\n3,c,1,1\n", [1, 3], "csv/t line 3 column 1" },
+        { "1,a,1,1\n99999999999,big,1,1\n3,c,1,1\n", [1, 3], "csv/t line 3 column 1" },
+        { "1,a,1,1\n2,\"never closed,1,1\n", [1], "csv/t line 3 column 2" },
+        { "1,a,1,1\n2,\"b\"x,1,1\n3,c,1,1\n", [1, 3], "csv/t line 3 column 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRows))]
+    public void A_row_that_cannot_be_used_is_left_out_with_an_error_naming_table_line_and_column(string body, int[] ids, string named)
+    {
+        var rows = Load(Header + "\n" + body);
+        Assert.Equal(ids, rows.Keys);
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(named, error.Text);
+    }
+
+    [Fact]
+    public void Quoted_cells_hold_commas_quotes_and_line_breaks_as_spreadsheets_write_them()
+    {
+        var rows = Load(Header + "\r\n1,\"First Light, Drive\",0.5,3\r\n2,\"say \"\"hi\"\"\",1,4\r\n3,\"two\nlines\",2,5\r\n4,plain,3,6\r\n");
+
+        Assert.Equal(new[] { 1, 2, 3, 4 }, rows.Keys);
+        Assert.Equal(("First Light, Drive", 0.5f, 3), (rows[1].name, rows[1].speed, rows[1].count));
+        Assert.Equal("say \"hi\"", rows[2].name);
+        Assert.Equal(("two\nlines", 5), (rows[3].name, rows[3].count));
+        Assert.Equal(6, rows[4].count);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("id,name,speed,count\n")]
+    [InlineData("id,name,speed,count\r\n\r\n")]
+    public void An_empty_or_header_only_table_loads_no_rows_with_a_warning(string text)
+    {
+        Assert.Empty(Load(text));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("csv/t has no rows"));
+    }
+
+    [Fact]
+    public void A_bad_row_does_not_cost_the_table_and_its_error_is_logged_once()
+    {
+        WriteResource("csv/scene_list.csv", "id,icon\nx,broken\n0,scene_0\n");
         var mgr = SceneListMgr.Instance;
 
-        Assert.Empty(mgr.GetData());
-        Assert.Null(mgr.Datas);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("csv/scene_list"));
-
-        WriteResource("csv/scene_list.csv", "id,icon\n0,scene_0\n");
-        Resources.ClearCache();
-        Assert.Equal("scene_0", mgr.GetSingleData(0).icon);
+        for (var i = 0; i < 5; i++) Assert.Equal("scene_0", mgr.GetSingleData(0).icon);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("csv/scene_list"));
     }
 
     [Theory]
@@ -117,11 +154,11 @@ public class CsvTableTests : DataTestBase
     }
 
     [Fact]
-    public void A_missing_table_gives_no_rows_and_an_error()
+    public void A_missing_table_gives_no_rows_and_one_error_however_often_it_is_asked_for()
     {
-        Assert.Empty(ChestListMgr.Instance.GetData());
+        for (var i = 0; i < 3; i++) Assert.Empty(ChestListMgr.Instance.GetData());
         Assert.False(AccountSongList1Mgr.Instance.Has(2015));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("csv/chest_list"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("csv/chest_list"));
     }
 
     [Theory]

@@ -34,7 +34,7 @@ public class KilledWriteTests : DataTestBase
 
             var fromFile = Coins(File.ReadAllText(UserFile));
             using var prefs = JsonDocument.Parse(File.ReadAllText(PrefsFile));
-            var fromCopy = Coins(prefs.RootElement.GetProperty(UserFile).GetString());
+            var fromCopy = Coins(prefs.RootElement.GetProperty(JsonDataTool.CopyKey(UserFile)).GetString());
             // The write in flight at the kill may have been completed before its count was printed.
             Assert.InRange(fromFile, printed, printed + 1);
             Assert.InRange(fromCopy, printed, printed + 1);

@@ -18,7 +18,7 @@ public class RecordStorageTests : DataTestBase
         Assert.All(user.songDatas, s => Assert.Equal(0, s.Stars));
         Assert.Equal((0, 17f), (user.goldCount, user.moveSpeed));
         var text = File.ReadAllText(UserPath);
-        Assert.Equal(text, Preferences.GetString(UserPath));
+        Assert.Equal(text, Preferences.GetString(JsonDataTool.CopyKey(UserPath)));
         Assert.Contains("\n", text);
         Assert.True(text.IndexOf("\"FirstLogic\"") < text.IndexOf("\"moveSpeed\"") && text.IndexOf("\"songDatas\"") < text.IndexOf("\"Language\""));
         Assert.Same(user, UserDataCtrl.Instance.data);
@@ -107,7 +107,7 @@ public class RecordStorageTests : DataTestBase
 
         Assert.Equal(120, UserDataCtrl.Instance.data.goldCount);
         Assert.Contains("120", File.ReadAllText(UserPath));
-        Assert.Contains("120", Preferences.GetString(UserPath));
+        Assert.Contains("120", Preferences.GetString(JsonDataTool.CopyKey(UserPath)));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class RecordStorageTests : DataTestBase
         Assert.Equal(10, JsonSerializer.Deserialize<UserData>(File.ReadAllText(UserPath), JsonDataTool.Options).goldCount);
         Assert.Empty(Directory.GetFiles(JsonDir, "*.tmp"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be written"));
-        Assert.Equal(1000, JsonSerializer.Deserialize<UserData>(Preferences.GetString(UserPath), JsonDataTool.Options).goldCount);
+        Assert.Equal(1000, JsonSerializer.Deserialize<UserData>(Preferences.GetString(JsonDataTool.CopyKey(UserPath)), JsonDataTool.Options).goldCount);
 
         Assert.True(ctrl.dataChange);
         ctrl.WriteData();
@@ -196,6 +196,6 @@ public class RecordStorageTests : DataTestBase
         Assert.False(JsonDataTool.WriteJson(path, looped));
 
         Assert.Contains("\"Sound\": 1", File.ReadAllText(path));
-        Assert.Contains("\"Sound\": 1", Preferences.GetString(path));
+        Assert.Contains("\"Sound\": 1", Preferences.GetString(JsonDataTool.CopyKey(path)));
     }
 }

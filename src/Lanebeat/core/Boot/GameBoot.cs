@@ -24,6 +24,7 @@ public static class GameBoot
         AtomicFile.SweepLeftovers(AppPaths.PersistentData);
         AtomicFile.SweepLeftovers(JsonDataTool.josnDir);
         engine.Quitting += SaveOnQuit;
+        CrashViewCtrl.Install(engine);
         BuildStartScene(settings);
     }
 

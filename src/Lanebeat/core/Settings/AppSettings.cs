@@ -48,7 +48,14 @@ public static class AppSettings
     public static GameSettings Load(string[] args, string filePath = null)
     {
         var s = Empty().Load(filePath ?? Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariables(), args);
+        // without the file the defaults hold no signing prefix: say what that turns off now, not at the first download
+        if (s.FileUnread && string.IsNullOrEmpty(s.GetString(SignPrefix)))
+            s.AddProblem("without the settings file there is no signing prefix: the built-in song server does not start and songs that are not packaged cannot be downloaded");
+        // the switches are read now, so one set to "yes" is reported with the rest instead of silently off later
+        foreach (var key in Switches) s.GetBool(key);
         current = s;
         return s;
     }
+
+    static readonly string[] Switches = { LogEnabled, IsShowGM };
 }

@@ -7,9 +7,11 @@ using Lanebeat.Engine.Platform;
 namespace Lanebeat;
 
 /// <summary>
-/// Writes a record as indented JSON to its file and to the preference store under the file's path,
-/// and reads it back with the preference copy as the fallback. Files are replaced atomically (temp
-/// file in the same folder, flush, rename), so a write cut short leaves the old record whole.
+/// Writes a record as indented JSON to its file and to the preference store under the file's name in the
+/// data folder ("json/userData.json"), and reads it back with the preference copy as the fallback. Files are
+/// replaced atomically (temp file in the same folder, flush, rename), so a write cut short leaves the old
+/// record whole. A record file that does not parse is kept once as "NAME.corrupt" and rewritten from what
+/// replaced it; every numeric field read is held to its range (<see cref="RecordRanges"/>).
 /// </summary>
 public static class JsonDataTool
 {
@@ -54,6 +56,8 @@ public static class JsonDataTool
         try
         {
             text = JsonSerializer.Serialize(record, record?.GetType() ?? typeof(object), Options);
+            // a read-only data folder was reported once at start; each write failing again would say nothing new
+            if (!AppPaths.PersistentWritable) return false;
             var bytes = Encoding.UTF8.GetBytes(text);
             AtomicFile.Write(path, stream =>
             {
@@ -68,10 +72,29 @@ public static class JsonDataTool
             Log.Error("record " + path + " could not be written: " + e.Message);
         }
         if (text == null) return false;
-        Preferences.SetString(path, text);
+        var key = CopyKey(path);
+        Preferences.SetString(key, text);
+        // a copy under the old full-path key has served its turn once the new key holds the record
+        if (key != path) Preferences.DeleteKey(path);
         Preferences.Save();
         return written;
     }
+
+    /// <summary>
+    /// The preference key of a record's copy: its path inside the data folder with forward slashes, so a data
+    /// folder that moves (another user name, a copied profile, another LANEBEAT_DATA) keeps its copies.
+    /// </summary>
+    public static string CopyKey(string path)
+    {
+        var root = AppPaths.PersistentData;
+        var full = Path.GetFullPath(path);
+        var relative = Path.GetRelativePath(root, full);
+        if (relative == "." || relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative)) return full;
+        return relative.Replace(Path.DirectorySeparatorChar, '/');
+    }
+
+    /// <summary>How much of an unreadable record goes into the log: its size and the start of its text.</summary>
+    public const int LoggedRecordChars = 200;
 
     /// <summary>
     /// Reads a record, never null. Order: the file; then the preference copy; then a fresh record.
@@ -80,42 +103,114 @@ public static class JsonDataTool
     /// </summary>
     public static T ReadJson<T>(string path, LoadMode mode) where T : class, new()
     {
+        if (mode == LoadMode.Resouces) return ReadResource<T>(path);
         string text = null;
         try
         {
-            if (mode == LoadMode.Resouces)
+            if (!File.Exists(path))
             {
-                text = Resources.LoadText(path) ?? throw new FileNotFoundException("no resource " + path);
-            }
-            else
-            {
-                if (!File.Exists(path))
+                if (TryParse<T>(CopyOf(path), out var restored))
                 {
-                    if (TryParse<T>(CopyOf(path), out var restored))
-                    {
-                        Log.Warning("record " + path + " is missing; restored from its preference copy");
-                        WriteJson(path, restored as IData);
-                        return restored;
-                    }
-                    WriteJson(path, new T() as IData);
+                    Log.Warning("record " + path + " is missing; restored from its preference copy");
+                    return Checked(restored, path, rewrite: true);
                 }
-                text = File.ReadAllText(path, Encoding.UTF8);
+                // a read-only data folder was reported at start: its records live in memory only
+                if (!AppPaths.PersistentWritable) return new T();
+                WriteJson(path, new T() as IData);
             }
+            text = File.ReadAllText(path, Encoding.UTF8);
+            if (string.IsNullOrWhiteSpace(text)) throw new InvalidDataException("the record text is empty");
+            var record = JsonSerializer.Deserialize<T>(text, Options) ?? throw new InvalidDataException("the record text is null");
+            return Checked(record, path, rewrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && text == null)
+        {
+            // the file could not be read at all: it may be whole, so it is neither kept aside nor replaced
+            Log.Error("record " + path + " could not be read (" + e.Message + "); using its preference copy or defaults");
+            var fallback = FromCopyOrFresh<T>(path);
+            RecordRanges.Apply(fallback, Path.GetFileName(path));
+            return fallback;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException or IOException)
+        {
+            Log.Error($"{e.Message} 错误的字符串解析 : record {path}, {text.Length} characters, starting: {Start(text)}");
+            KeepCorrupt(path);
+            return Checked(FromCopyOrFresh<T>(path), path, rewrite: true);
+        }
+    }
+
+    static T ReadResource<T>(string path) where T : class, new()
+    {
+        string text = null;
+        try
+        {
+            text = Resources.LoadText(path) ?? throw new FileNotFoundException("no resource " + path);
             if (string.IsNullOrWhiteSpace(text)) throw new InvalidDataException("the record text is empty");
             return JsonSerializer.Deserialize<T>(text, Options) ?? throw new InvalidDataException("the record text is null");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
-            Log.Error(e.Message + " 错误的字符串解析 :\n" + text);
-            var copy = CopyOf(path);
-            Log.Error(e.Message + " PlayerPrefs copy of " + path + ": " + copy);
-            if (TryParse<T>(copy, out var fromCopy)) return fromCopy;
-            if (!string.IsNullOrWhiteSpace(copy)) Log.Error("the preference copy of " + path + " is unreadable too; using a fresh record");
+            Log.Error(e.Message + " 错误的字符串解析 : " + (text == null ? "no text" : $"{text.Length} characters, starting: {Start(text)}"));
             return new T();
         }
     }
 
-    static string CopyOf(string path) => Preferences.HasKey(path) ? Preferences.GetString(path) : "";
+    static T FromCopyOrFresh<T>(string path) where T : class, new()
+    {
+        var copy = CopyOf(path);
+        if (TryParse<T>(copy, out var fromCopy))
+        {
+            Log.Warning("record " + path + " restored from its preference copy");
+            return fromCopy;
+        }
+        if (!string.IsNullOrWhiteSpace(copy)) Log.Error($"the preference copy of {path} is unreadable too ({copy.Length} characters, starting: {Start(copy)}); using a fresh record");
+        return new T();
+    }
+
+    /// <summary>Holds the record's numbers to their ranges; writes it back when it replaced a broken or missing file or a value was changed.</summary>
+    static T Checked<T>(T record, string path, bool rewrite) where T : class
+    {
+        var changed = RecordRanges.Apply(record, Path.GetFileName(path));
+        if (rewrite || changed) WriteJson(path, record as IData);
+        return record;
+    }
+
+    /// <summary>The broken file stays beside the record once, for the player to send; a newer breakage replaces it.</summary>
+    static void KeepCorrupt(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return;
+            File.Copy(path, path + ".corrupt", overwrite: true);
+            Log.Warning("the unreadable record is kept as " + path + ".corrupt");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("the unreadable record " + path + " could not be kept aside: " + e.Message);
+        }
+    }
+
+    static string Start(string text)
+    {
+        var start = text.Length <= LoggedRecordChars ? text : text[..LoggedRecordChars] + "…";
+        // the start goes on one log line, whatever bytes the file holds
+        return System.Text.Json.JsonSerializer.Serialize(start);
+    }
+
+    /// <summary>The copy under its key; a store written before copies were keyed by name has it under the record's
+    /// full path, this folder's or, when the folder moved, the old one's.</summary>
+    static string CopyOf(string path)
+    {
+        var key = CopyKey(path);
+        if (Preferences.HasKey(key)) return Preferences.GetString(key);
+        var full = Path.GetFullPath(path);
+        if (Preferences.HasKey(full)) return Preferences.GetString(full);
+        if (key == full) return "";
+        var suffix = "/" + key;
+        foreach (var old in Preferences.Keys)
+            if (Path.IsPathRooted(old) && old.Replace('\\', '/').EndsWith(suffix, StringComparison.Ordinal)) return Preferences.GetString(old);
+        return "";
+    }
 
     static bool TryParse<T>(string text, out T record) where T : class
     {

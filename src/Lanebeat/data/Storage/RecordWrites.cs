@@ -40,6 +40,50 @@ public static class RecordWrites
         Preferences.Save();
     }
 
+    /// <summary>
+    /// Code threw where nobody expected it: every record with a change waiting is written, each on its own,
+    /// so a record that fails to write (or whose controller is the broken part) does not keep the others
+    /// from disk. Returns how many could not be written: a write that failed leaves its record marked changed.
+    /// </summary>
+    public static int OnUnexpectedError()
+    {
+        var failed = 0;
+        void Write<T>(string what, DataCtrl<T> ctrl) where T : class, new()
+        {
+            try
+            {
+                ctrl.WriteData();
+                if (ctrl.dataChange) failed++;
+            }
+            catch (Exception e)
+            {
+                failed++;
+                Log.Error($"after an unexpected error the {what} could not be written: {e.Message}");
+            }
+        }
+        Write("user record", UserDataCtrl.Instance);
+        Write("gun record", EquipDataMgr.Instance);
+        Write("scene record", SceneDataCtrl.Instance);
+        Write("chest record", ChestDataMgr.Instance);
+        Write("cleared songs record", AccountSongDataCtrl.Instance);
+        Write("settings record", AppSetDataCtrl.Instance);
+        Write("sign-in record", SingInDataCtrl.Instance);
+        Write("grade record", GradeDataCtrl.Instance);
+        Write("imported songs record", CustomDataCtrl.Instance);
+        try
+        {
+            DataHooks.WriteAnalyticsRecord?.Invoke();
+            Preferences.Save();
+            if (Preferences.Store.Dirty) failed++;
+        }
+        catch (Exception e)
+        {
+            failed++;
+            Log.Error($"after an unexpected error the preferences could not be written: {e.Message}");
+        }
+        return failed;
+    }
+
     /// <summary>The gun shop closes.</summary>
     public static void OnGunShopClosed()
     {

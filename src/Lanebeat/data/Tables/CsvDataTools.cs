@@ -5,9 +5,11 @@ using Lanebeat.Engine.Platform;
 namespace Lanebeat;
 
 /// <summary>
-/// Reads the design tables: UTF-8 text, one header line, rows split at every comma (no quoting),
-/// cell 1 the integer key, later cells assigned to the record's public fields in declaration order.
-/// Numbers are read with "." as the decimal point whatever the machine's culture.
+/// Reads the design tables: UTF-8 text, one header line, rows split at commas (with spreadsheet quoting,
+/// see <see cref="CsvRows"/>), cell 1 the integer key, later cells assigned to the record's public fields in
+/// declaration order. Numbers are read with "." as the decimal point whatever the machine's culture.
+/// A row that cannot be used (its id is not a 32-bit integer, a quote is never closed) is refused with an
+/// error naming the table, the line and the column; the other rows still load.
 /// </summary>
 public static class CsvDataTools
 {
@@ -40,23 +42,46 @@ public static class CsvDataTools
         return result;
     }
 
-    /// <summary>Raw, untrimmed cells of every data row keyed by id; null when the text is missing or a key is not an integer.</summary>
+    /// <summary>Raw, untrimmed cells of every usable data row keyed by id; null when the text is missing.</summary>
     public static Dictionary<int, string[]> ReadCsvToDic(string path)
     {
-        var lines = GetDataArrayByPath(path);
-        if (lines == null) return null;
-        var rows = new Dictionary<int, string[]>(Math.Max(0, lines.Length - 1));
-        for (var i = 1; i < lines.Length; i++)
+        var text = LoadText(path);
+        if (text == null) return null;
+        var parsed = CsvRows.Parse(text);
+        var rows = new Dictionary<int, string[]>(Math.Max(0, parsed.Count - 1));
+        for (var r = 1; r < parsed.Count; r++)
         {
-            var cells = lines[i].Split(',');
+            var (line, cells, problem) = parsed[r];
+            if (problem != null)
+            {
+                Log.Error($"table {path} line {line} {problem}; the row is left out");
+                continue;
+            }
             if (!int.TryParse(cells[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var key))
             {
-                Log.Error($"table {path} line {i + 1}: id \"{cells[0].Trim()}\" is not an integer; the table is not loaded");
-                return null;
+                Log.Error($"table {path} line {line} column 1: id \"{cells[0].Trim()}\" is not a whole number in range; the row is left out");
+                continue;
             }
             if (!rows.TryAdd(key, cells)) Log.Error("表 " + path + "第一列数据（ID）重复");
         }
+        if (rows.Count == 0) Log.Warning($"table {path} has no rows" + (parsed.Count == 0 ? " (the file is empty)" : ""));
         return rows;
+    }
+
+    /// <summary>Tables whose missing text was already reported: a screen asking every frame logs it once.</summary>
+    static readonly HashSet<string> ReportedMissing = new();
+
+    static CsvDataTools() => SingletonRegistry.TrackStatic(nameof(CsvDataTools), static () => ReportedMissing.Clear());
+
+    static string LoadText(string path)
+    {
+        var text = Resources.LoadText(path);
+        if (text == null)
+        {
+            if (ReportedMissing.Add(path)) Log.Error("table " + path + " is missing from the resources");
+            return null;
+        }
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
     /// <summary>
@@ -65,13 +90,8 @@ public static class CsvDataTools
     /// </summary>
     public static string[] GetDataArrayByPath(string path)
     {
-        var text = Resources.LoadText(path);
-        if (text == null)
-        {
-            Log.Error("table " + path + " is missing from the resources");
-            return null;
-        }
-        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        var text = LoadText(path);
+        if (text == null) return null;
         return text.Split('\n').Where(line => !string.IsNullOrWhiteSpace(line)).ToArray();
     }
 

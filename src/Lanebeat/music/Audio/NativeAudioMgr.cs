@@ -85,7 +85,7 @@ public class NativeAudioMgr : Singleton<NativeAudioMgr>
         // a download the player cannot play is no cache: dropped, the next try fetches the song again
         if (downloaded.Remove(handle) && DownloadFiles.TryDelete(DownloadFiles.SongPath(id)))
             Log.Warning("the downloaded file of song " + id + " was unreadable and is removed");
-        LoadingMp3Ctrl.Instance.SetTitle(true, id, true);
+        LoadingMp3Ctrl.Instance.SetUnreadable(id);
     }
 
     /// <summary>The song a player was opened for (0 when none).</summary>

@@ -36,11 +36,11 @@ public class Mp3DataMgr : DataCtrl<Mp3DataMgr>
             return null;
         }
         // Every node's time is its length divided by the tempo: without a usable one the timeline
-        // would be empty or never end.
-        if (!float.IsFinite(chapter.bpm) || chapter.bpm <= 0)
+        // would be empty, never end, or put every target at the same moment.
+        if (!float.IsFinite(chapter.bpm) || chapter.bpm < MinBpm || chapter.bpm > MaxBpm)
         {
             Log.Error("chart " + resourcePath + _songName + " has no usable bpm (" + chapter.bpm.ToString(System.Globalization.CultureInfo.InvariantCulture) +
-                      "); the song cannot be prepared");
+                      $", a chart plays at {MinBpm} to {MaxBpm}); the song cannot be prepared");
             return null;
         }
         oneMp3 = new OneMp3
@@ -57,8 +57,36 @@ public class Mp3DataMgr : DataCtrl<Mp3DataMgr>
             Log.Error("chart " + resourcePath + _songName + " has an element without \"[\"; the song cannot be prepared");
             return null;
         }
+        if (LengthProblem(oneMp3.main) is { } problem)
+        {
+            Log.Error("chart " + resourcePath + _songName + " " + problem + "; the song cannot be prepared");
+            return null;
+        }
         current = record;
         return oneMp3;
+    }
+
+    /// <summary>The tempo range a chart may have (beats per minute).</summary>
+    public const float MinBpm = 20, MaxBpm = 400;
+
+    /// <summary>The longest node, in chart units (256 beats: far past any rest a song has).</summary>
+    public const int MaxNodeLength = 256 * 32;
+
+    /// <summary>The longest timeline, in chart units (an hour at the highest tempo).</summary>
+    public const long MaxChartLength = (long)(MaxBpm * 32 * 60);
+
+    /// <summary>What makes the node lengths unplayable (a node of no length, one too long, a timeline too long), or null.</summary>
+    static string LengthProblem(List<Main> nodes)
+    {
+        long total = 0;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var length = nodes[i].blockLength;
+            if (length <= 0) return $"has node {i + 1} of no length (its body has no duration letter)";
+            if (length > MaxNodeLength) return $"has node {i + 1} of {length} units (at most {MaxNodeLength})";
+            total += length;
+        }
+        return total > MaxChartLength ? $"is {total} units long (at most {MaxChartLength})" : null;
     }
 
     /// <summary>Reads a song's chart by id.</summary>
@@ -86,11 +114,16 @@ public class Mp3DataMgr : DataCtrl<Mp3DataMgr>
         _ => ChaptersType.Cl,
     };
 
+    /// <summary>The body's length; a body long enough to overflow stops at int.MaxValue (and the chart is refused as too long).</summary>
     public static int CheckBody(string str)
     {
-        var sum = 0;
-        foreach (var ch in str) sum += ConvertDurationType(ch);
-        return sum;
+        long sum = 0;
+        foreach (var ch in str)
+        {
+            sum += ConvertDurationType(ch);
+            if (sum > int.MaxValue) return int.MaxValue;
+        }
+        return (int)sum;
     }
 
     /// <summary>Q is 16 beats, each later letter half the one before, down to O at 1/32 beat; all else 0.</summary>

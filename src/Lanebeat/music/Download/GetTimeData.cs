@@ -15,3 +15,10 @@ public class TimeData
 {
     public string t;
 }
+
+/// <summary>The time reply's reader, generated at build time like the records'.</summary>
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(IncludeFields = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(GetTimeData))]
+internal partial class TimeJsonContext : System.Text.Json.Serialization.JsonSerializerContext
+{
+}

@@ -31,7 +31,6 @@ public static class UrlPath
     /// <summary>A download whose server says nothing for this long has failed.</summary>
     public const int DefaultDownloadStallTimeoutMs = 30000;
     static readonly TimeSpan ServerZone = SignedPath.ServerZone;
-    static readonly JsonSerializerOptions TimeJson = new() { IncludeFields = true };
 
     public static void Geturl(int songId, bool isServerTime, GeturlCB cb, GeturlCBErr cbErr, bool Audition)
     {
@@ -99,7 +98,7 @@ public static class UrlPath
         try
         {
             var text = Encoding.UTF8.GetString(body).Trim();
-            return JsonSerializer.Deserialize<GetTimeData>(text, TimeJson)?.data?.t;
+            return JsonSerializer.Deserialize(text, TimeJsonContext.Default.GetTimeData)?.data?.t;
         }
         catch (JsonException) { return null; }
     }

@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Audio;
+
 namespace Lanebeat;
 
 /// <summary>The running song and preview downloads, in start order, and their progress.</summary>
@@ -30,7 +32,9 @@ public class VantaWebMgr : Singleton<VantaWebMgr>
     {
         // what a download killed half-way in an earlier run left behind goes now
         DownloadFiles.SweepLeftovers();
-        return new VantaWeb { SongID = songId, Url = url, request = new WebGet(url, target), writeSuccess = written };
+        // a reply that is not a playable song (an error page, a cut-off file) is never taken for one
+        var request = new WebGet(url, target, checkFile: part => AudioFileCheck.Problem(part, Path.GetExtension(target)));
+        return new VantaWeb { SongID = songId, Url = url, request = request, writeSuccess = written };
     }
 
     public float GetDownloadProgress(int songID) => First(vantaWebs, songID)?.Progress ?? 0;

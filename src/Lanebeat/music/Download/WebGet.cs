@@ -6,8 +6,9 @@ namespace Lanebeat;
 
 /// <summary>
 /// One HTTP GET over the shared HttpClient, finishing on the frame loop. The body goes to memory, or,
-/// with a target file, to a temporary file that is renamed into place only when every byte the server
-/// announced (Content-Length) arrived; a check can read the status and headers only and drop the body.
+/// with a target file, to a temporary file that is renamed into place only when the whole body is known to
+/// have arrived (every byte of its Content-Length, or a chunked body up to its end marker) and the file
+/// passes the caller's check; a check of an address can read the status and headers only and drop the body.
 /// A routine waits on it by yielding it.
 /// </summary>
 public sealed class WebGet : CustomYieldInstruction, IDisposable
@@ -59,11 +60,15 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
 
     public static WebGet ForFile(string path) => new("file://" + path) { localFile = path };
 
-    public WebGet(string url, string targetFile = null, bool headersOnly = false)
+    /// <summary>What is wrong with a fully received file (null when it is good), asked before it is moved into place.</summary>
+    readonly Func<string, string> checkFile;
+
+    public WebGet(string url, string targetFile = null, bool headersOnly = false, Func<string, string> checkFile = null)
     {
         this.url = url;
         this.targetFile = targetFile;
         this.headersOnly = headersOnly;
+        this.checkFile = checkFile;
     }
 
     /// <summary>True when the server answered 200 and the whole body arrived (and, with a target, was written).</summary>
@@ -126,6 +131,10 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
                 if (length >= 0 && memory.Length != length) return Short(status, memory.Length, length);
                 return new Outcome(status, null, memory.ToArray());
             }
+            // Without a length, only a chunked body's end marker says the server finished; a body that ends
+            // when the connection closes (HTTP/1.0, "Connection: close") looks the same cut off half way.
+            if (length < 0 && reply.Headers.TransferEncodingChunked != true)
+                return new Outcome(status, "the reply has neither a length nor an end marker, so a cut-off file cannot be told from a whole one", null);
             temp = DownloadFiles.TempFileFor(targetFile);
             long written;
             await using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024, useAsync: true))
@@ -135,6 +144,7 @@ public sealed class WebGet : CustomYieldInstruction, IDisposable
                 written = file.Length;
             }
             if (length >= 0 && written != length) return Short(status, written, length);
+            if (checkFile?.Invoke(temp) is { } problem) return new Outcome(status, "the received file " + problem, null);
             Directory.CreateDirectory(Path.GetDirectoryName(targetFile)!);
             File.Move(temp, targetFile, overwrite: true);
             temp = null;

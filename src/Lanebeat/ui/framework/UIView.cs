@@ -37,8 +37,9 @@ public enum UIView
     ChestView = 31,
     TrailView = 32,
     CustomMusicView = 33,
-    HouseAdView = 34,
-    HouseBannerView = 35,
+    CrashView = 34,
+    HouseAdView = 35,
+    HouseBannerView = 36,
 }
 
 /// <summary>A screen's view: where its template lives, where it hangs, and its lifecycle.</summary>

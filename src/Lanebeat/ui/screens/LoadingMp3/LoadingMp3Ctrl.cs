@@ -58,6 +58,16 @@ public class LoadingMp3Ctrl : ViewCtrl<LoadingMp3Ctrl>
         ShowTitle();
     }
 
+    /// <summary>A song file on this machine (packaged or cached) that does not decode: the window says the song
+    /// cannot be read, since no network is involved and trying again would not help.</summary>
+    public void SetUnreadable(int songId)
+    {
+        SetTitle(false, songId, true);
+        if (!IsOpen || ShowLoadingSongId != songId) return;
+        Title = LanguageMgr.Instance.GetString(LanguageID.song_unreadable);
+        ShowTitle();
+    }
+
     /// <summary>The song is read from storage, not downloaded.</summary>
     public void SetLocal() => netloading = false;
 

@@ -6,7 +6,8 @@ namespace Lanebeat;
 
 /// <summary>
 /// Window runs that show one of the shared windows for a screenshot: "--show quit" opens the quit
-/// confirmation, "--show toast" raises a toast timed to be fully up at the screenshot frame;
+/// confirmation, "--show toast" raises a toast timed to be fully up at the screenshot frame, "--show crash"
+/// throws a deliberate error in a frame (the unexpected-error window, through the real path);
 /// "--lang en|ar|th|ja|ru|zh|ko|fa|..." (or a language code number) picks the text language first.
 /// </summary>
 public static class TipsShowcase
@@ -32,7 +33,7 @@ public static class TipsShowcase
             if (args[i] == "--show")
             {
                 show = i + 1 < args.Count ? args[++i] : null;
-                if (show is not ("quit" or "toast" or "ad" or "banner")) { error = "--show needs quit, toast, ad or banner"; return false; }
+                if (show is not ("quit" or "toast" or "crash" or "ad" or "banner")) { error = "--show needs quit, toast, crash, ad or banner"; return false; }
             }
             else if (args[i] == "--lang")
             {
@@ -69,6 +70,8 @@ public static class TipsShowcase
             }
             if (show == "toast" && frame == toastFrame)
                 TipsViewViewCtrl.SetDes(LanguageMgr.Instance.GetString(LanguageID.coins_notenough));
+            if (show == "crash" && frame == toastFrame)
+                e.MainThread.Post(static () => throw new InvalidOperationException("showcase: a deliberate error"));
         });
     }
 }

@@ -1,7 +1,7 @@
 using Lanebeat.Engine.Platform;
 using Lanebeat.Tests.Core;
 
-namespace Lanebeat.Tests.Main;
+namespace Lanebeat.Tests.Menu;
 
 /// <summary>The song list over the real song table: what each entry offers, and playing, buying and unlocking from it.</summary>
 public sealed class SongListTests : IDisposable

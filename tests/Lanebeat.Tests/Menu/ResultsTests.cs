@@ -1,7 +1,7 @@
 using Lanebeat.Engine.Platform;
 using Lanebeat.Tests.Core;
 
-namespace Lanebeat.Tests.Main;
+namespace Lanebeat.Tests.Menu;
 
 /// <summary>The menu loop through a real play: song list → song 2015 by autoplay → results paid once → back to the menu.</summary>
 public sealed class ResultsTests : IDisposable

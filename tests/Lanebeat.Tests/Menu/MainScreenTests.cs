@@ -1,7 +1,7 @@
 using Lanebeat.Engine.Platform;
 using Lanebeat.Tests.Core;
 
-namespace Lanebeat.Tests.Main;
+namespace Lanebeat.Tests.Menu;
 
 /// <summary>The main screen over a returning player's records: the balance, the gifts, the tabs.</summary>
 public sealed class MainScreenTests : IDisposable
