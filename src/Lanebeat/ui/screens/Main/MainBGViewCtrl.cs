@@ -25,7 +25,9 @@ public class MainBGViewCtrl : Singleton<MainBGViewCtrl>
     public void Open()
     {
         SetImages(true);
-        if (SceneMgr.Instance.sceneName != SceneMgr.EmptySceneName) SceneMgr.Instance.ChangeSceneAsyc(SceneMgr.EmptySceneName, null);
+        // back from a play: its scene gives way to the empty one (at start-up there is none to leave)
+        var active = Lanebeat.Engine.Scene.Scenes.activeSceneName;
+        if (!string.IsNullOrEmpty(active) && active != SceneMgr.EmptySceneName) SceneMgr.Instance.ChangeSceneAsyc(SceneMgr.EmptySceneName, null);
         PlayerLogic.Instance.bullet?.Reset();
         CameraLogic.Instance.ResetCamera();
         mainBGEffect.Open();
