@@ -43,6 +43,15 @@ public class PlayThroughTests
         Assert.True(play.Run.hitGoldCount > 0, "no coin was hit in the coin phase");
         // every hit is kept with its timing: the tip meets a target within a few frames of the line
         for (var i = 0; i < play.Run.hitErrorCount; i++) Assert.InRange(play.Run.hitErrors[i], -150f, 150f);
+
+        // the gun flies off; with no results screen installed the run is still granted and the menus return
+        var gold = UserDataCtrl.Instance.data.goldCount;
+        var earned = play.Run.FinallyGetGold;
+        Assert.True(play.Runner.RunUntil(() => UserDataCtrl.Instance.data.goldCount != gold, 60 * 10));
+        Assert.Equal(gold + earned, UserDataCtrl.Instance.data.goldCount);
+        Assert.Equal(3, UserDataCtrl.Instance.data.GetSongStar(2015));
+        Assert.Equal(GameState.Wind, play.Flow.State);
+        Assert.Empty(play.Logic.Blocks);
     }
 
     [Fact]
@@ -119,6 +128,7 @@ public class PlayThroughTests
     public void A_touched_hazard_pauses_the_first_time_ever_and_ends_the_run_after_that()
     {
         using var play = new PlayGame();
+        PlayScreens.OpenDied = () => { }; // the revive screen holds the run
         play.Logic.SetMode(GameModel.Difficult); // every hazard chance comes true
         play.Prepare(2015, GameModel.Difficult);
         play.Runner.PressKey(KeyCode.Space);
