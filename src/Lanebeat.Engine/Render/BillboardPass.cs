@@ -109,7 +109,7 @@ sealed class BillboardPass
     public void AddHalo(Vector3 centre, float radius, Color colour)
     {
         var g = For(TextureCache.SoftDot, BlendMode.Additive);
-        var c = Fogged(colour.WithAlpha(colour.a * 0.55f), centre, BlendMode.Additive);
+        var c = Fogged(colour.WithAlpha(colour.a * 0.8f), centre, BlendMode.Additive);
         var a = right * radius;
         var b = up * radius;
         // pulled toward the camera so the halo is not cut by the mesh it surrounds

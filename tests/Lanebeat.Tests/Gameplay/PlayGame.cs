@@ -70,7 +70,13 @@ public sealed class PlayGame : IDisposable
         Logic.SetMode(mode);
         Logic.ToPalyMp3Id = songId;
         Assert.True(Logic.PrepareBlockAndSong(songId), "song " + songId + " was refused: " + Errors());
-        Assert.True(Game.Runner.RunUntil(() => Flow.State == GameState.RunWait, 2000), "song " + songId + " never reached RunWait: " + Flow.State + " " + Errors());
+        // the song file is read off the frame loop: frames yield a moment until it is in
+        for (var i = 0; i < 5000 && Flow.State != GameState.RunWait; i++)
+        {
+            if (Flow.State is GameState.Wind or GameState.None) Thread.Sleep(1);
+            Game.Runner.Step();
+        }
+        Assert.True(Flow.State == GameState.RunWait, "song " + songId + " never reached RunWait: " + Flow.State + " " + Errors());
     }
 
     /// <summary>Warnings and errors of the play, without the missing scenery and art the test does not install.</summary>

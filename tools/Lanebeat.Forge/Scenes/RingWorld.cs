@@ -138,6 +138,6 @@ public sealed class RingWorld : PlaySceneDesign
         foreach (var s in new[] { -1, 1 })
             for (var z = 0f; z < Width; z += 20)
                 segment.Add(new SceneNode("Pylon").Pos(s * (FloorWidth / 2 + 0.3f), -1, z).Scale(0.4f, 3.4f, 0.4f)
-                    .Mesh("cube", new Surface(Emissive: 1, Texture: pylon, Glow: true, GlowSize: 1.5f)));
+                    .Mesh("cube", new Surface(Emissive: 1, Texture: pylon)));
     }
 }

@@ -19,7 +19,14 @@ public sealed class ScenesCommand : IForgeCommand
 
     public int Run(string[] args)
     {
-        var resources = Path.Combine(Program.RepoRoot(), "src", "Lanebeat", "resources");
+        foreach (var line in Write(Path.Combine(Program.RepoRoot(), "src", "Lanebeat", "resources"))) Console.WriteLine(line);
+        return 0;
+    }
+
+    /// <summary>Writes every scene under <paramref name="resources"/>; one line per scene for the console.</summary>
+    public static List<string> Write(string resources)
+    {
+        var lines = new List<string>();
         foreach (var design in Designs)
         {
             var folder = Path.Combine(resources, "Textures", design.SceneName);
@@ -29,8 +36,8 @@ public sealed class ScenesCommand : IForgeCommand
             var file = Path.Combine(resources, "Scenes", design.SceneName + ".json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, new JsonObject { ["roots"] = roots }.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
-            Console.WriteLine($"{design.SceneName} ({design.Title}): {textures.Written.Count} textures");
+            lines.Add($"{design.SceneName} ({design.Title}): {textures.Written.Count} textures");
         }
-        return 0;
+        return lines;
     }
 }
