@@ -46,6 +46,11 @@ static class RenderShowcase
             }));
         }
 
+        // a card facing the camera, one-sided: shows only if the front faces are the ones kept
+        var card = new SceneObject("Card");
+        card.transform.localPosition = new Vector3(23.2f, 2.6f, 2);
+        card.AddComponent(new MeshRenderer(Mesh.Get(MeshShape.Quad, new Vector3(0.8f, 0.8f, 0)), new Material { color = new Color(0.3f, 1f, 0.4f), emissive = 0.5f }));
+
         var glass = new SceneObject("Glass");
         glass.transform.localPosition = new Vector3(27.2f, 1.2f, 2);
         glass.AddComponent(new MeshRenderer(Mesh.Get(MeshShape.Cube, new Vector3(1.2f)), new Material { color = new Color(1f, 0.3f, 0.3f, 0.5f) }));

@@ -13,17 +13,18 @@ namespace Lanebeat.Bench.Engine;
 /// The booted game in its real window, measured from inside the loop (needs a display; under CI use
 /// xvfb-run):
 ///   xvfb-run -a dotnet run -c Release --project bench/Lanebeat.Bench -- window-frames [frames] [--log] [--meshes N]
-///       [--particles N] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
+///       [--particles N] [--glow] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
+///       [--glow-mode blur|halos|off]
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
 /// each render pass and of the present, and the scene's draw calls. Logging is off unless --log is
 /// given, as a player's build; --meshes adds that many lit cubes (five lane colours) flying down the
-/// lanes in front of the main camera; --particles keeps about that many particles alive in four
-/// looping emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
+/// lanes in front of the main camera (--glow: each glowing); --particles keeps about that many particles alive in four looping
+/// emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
 /// than 16.7 ms show; --finish-passes waits for each pass to be drawn so its time is its real cost;
 /// --showcase adds one of each drawing feature (fog, a textured floor, glow, see-through, a line, a
-/// UI image of a 3D preview) to look at in a --screenshot.
+/// UI image of a 3D preview) to look at in a --screenshot; --glow-mode sets every camera's glow.
 /// </summary>
 public static class WindowFrameRun
 {
@@ -56,9 +57,16 @@ public static class WindowFrameRun
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
         if (!PlaySceneFlag.Apply(engine, args)) return 2;
-        AddCubes(meshes);
+        AddCubes(meshes, args.Contains("--glow"));
         AddParticles(particles);
         if (args.Contains("--showcase")) RenderShowcase.Add(engine);
+        var glowMode = Flag(args, "--glow-mode");
+        if (glowMode != null)
+        {
+            if (!Enum.TryParse<GlowMode>(glowMode, true, out var mode)) { Console.Error.WriteLine("--glow-mode is blur, halos or off"); return 2; }
+            // every camera, including the ones a scene brings later
+            engine.AddAfterFrame(e => { foreach (var c in e.EnabledCameras) c.glowMode = mode; });
+        }
 
         double firstFrameMs = 0;
         long startBytes = 0, endBytes = 0;
@@ -158,7 +166,7 @@ public static class WindowFrameRun
         }
     }
 
-    static void AddCubes(int count)
+    static void AddCubes(int count, bool glow)
     {
         var cube = Mesh.Get(MeshShape.Cube, new Vector3(0.5f));
         Color[] lanes = [new(0.2f, 0.6f, 1f), new(1f, 0.3f, 0.5f), new(0.4f, 1f, 0.5f), new(1f, 0.8f, 0.2f), new(0.7f, 0.4f, 1f)];
@@ -166,7 +174,7 @@ public static class WindowFrameRun
         {
             var obj = new SceneObject("Cube" + i);
             obj.transform.localPosition = new Vector3(23.6f + i % 5 * 0.7f, 0.5f, i * 40f / Math.Max(1, count));
-            obj.AddComponent(new MeshRenderer(cube, new Material { color = lanes[i % 5], emissive = 0.3f }));
+            obj.AddComponent(new MeshRenderer(cube, new Material { color = lanes[i % 5], emissive = 0.3f, glow = glow }));
             obj.AddComponent<Flyer>();
         }
     }

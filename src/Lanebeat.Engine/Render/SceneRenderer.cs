@@ -33,13 +33,20 @@ public sealed class SceneRenderer : IRenderPass
     readonly MeshBatches batches = new();
     readonly BillboardPass billboards = new();
     readonly InstanceBuffer instanceBuffer = new();
+    readonly MeshBatches glowBatches = new();
+    readonly InstanceBuffer glowInstances = new();
+    readonly GlowPass glow = new();
+
+    /// <summary>The screen picture the window draws into (the glow pass must come back to it).</summary>
+    internal RenderTexture2D screenTarget;
     Drawable[] meshes = new Drawable[256];
     int meshCount;
     readonly List<ParticleSystem> particles = new();
     readonly List<LineRenderer> lines = new();
     MeshShader shader;
-    int collectedFrame = -1;
-    GameEngine collectedFor;
+
+    // set when the render-texture cameras already gathered this frame's scene
+    bool collected;
 
     public int Order => 0;
 
@@ -60,9 +67,10 @@ public sealed class SceneRenderer : IRenderPass
             var rt = cam.targetTexture;
             if (rt == null || rt.released) continue;
             Collect(engine);
-            Raylib.BeginTextureMode(TextureCache.Target(rt));
+            var target = TextureCache.Target(rt);
+            Raylib.BeginTextureMode(target);
             ClearColour(cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox ? cam.backgroundColor : Scene.Color.clear);
-            DrawCamera(cam, depthPending: false);
+            DrawCamera(cam, depthPending: false, target, rt.width, rt.height);
             Raylib.EndTextureMode();
             rt.MarkDrawn();
         }
@@ -71,6 +79,7 @@ public sealed class SceneRenderer : IRenderPass
     public void Draw(GameEngine engine, int targetWidth, int targetHeight)
     {
         Collect(engine);
+        collected = false;
         var cameras = engine.EnabledCameras;
         var first = true;
         for (var i = 0; i < cameras.Count; i++)
@@ -79,7 +88,7 @@ public sealed class SceneRenderer : IRenderPass
             if (cam.targetTexture != null) continue;
             var colour = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
             if (first || colour) ClearColour(colour ? cam.backgroundColor : Scene.Color.black);
-            DrawCamera(cam, depthPending: !first && !colour && cam.clearFlags == CameraClearFlags.Depth);
+            DrawCamera(cam, depthPending: !first && !colour && cam.clearFlags == CameraClearFlags.Depth, screenTarget, targetWidth, targetHeight);
             first = false;
         }
         if (first) ClearColour(Scene.Color.black);
@@ -94,9 +103,8 @@ public sealed class SceneRenderer : IRenderPass
 
     void Collect(GameEngine engine)
     {
-        if (collectedFrame == engine.Time.frameCount && collectedFor == engine) return;
-        collectedFrame = engine.Time.frameCount;
-        collectedFor = engine;
+        if (collected) return;
+        collected = true;
         stats.Reset();
         meshCount = 0;
         particles.Clear();
@@ -134,10 +142,13 @@ public sealed class SceneRenderer : IRenderPass
         for (var i = 0; i < children.Count; i++) Gather(children[i]);
     }
 
-    void DrawCamera(Camera cam, bool depthPending)
+    void DrawCamera(Camera cam, bool depthPending, RenderTexture2D target, int width, int height)
     {
         var volume = ViewVolume.Of(cam);
         batches.Clear();
+        glowBatches.Clear();
+        // the blur needs a picture to come back to
+        var glowMode = cam.glowMode == GlowMode.Blur && target.Id == 0 ? GlowMode.Halos : cam.glowMode;
         billboards.Begin(cam);
         for (var i = 0; i < meshCount; i++)
         {
@@ -150,7 +161,9 @@ public sealed class SceneRenderer : IRenderPass
             }
             batches.Add(d.renderer, d.world, volume.Depth(d.centre));
             stats.meshesDrawn++;
-            if (d.renderer.material is { glow: true } m) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
+            if (d.renderer.material is not { glow: true } m) continue;
+            if (glowMode == GlowMode.Halos) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
+            else if (glowMode == GlowMode.Blur) glowBatches.Add(d.renderer, d.world, 0);
         }
         for (var i = 0; i < particles.Count; i++)
         {
@@ -183,22 +196,27 @@ public sealed class SceneRenderer : IRenderPass
         };
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
-        if (batches.InstanceCount > 0) DrawMeshes(cam, view.Position);
+        var fog = cam.fog && cam.fogEnd > cam.fogStart;
+        var fogColour = fog ? new Vector4(cam.fogColor.r, cam.fogColor.g, cam.fogColor.b, 1) : Vector4.Zero;
+        if (batches.InstanceCount > 0) DrawMeshes(batches, instanceBuffer, view.Position, fogColour, new Vector2(cam.fogStart, cam.fogEnd), unlit: false);
         stats.drawCalls += billboards.Flush();
         Raylib.EndMode3D();
+        if (glowBatches.InstanceCount > 0)
+        {
+            glow.Begin(width, height, view);
+            DrawMeshes(glowBatches, glowInstances, view.Position, Vector4.Zero, Vector2.One, unlit: true);
+            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength);
+        }
     }
 
-    void DrawMeshes(Camera cam, Vector3 eyeMirrored)
+    void DrawMeshes(MeshBatches batches, InstanceBuffer instanceBuffer, Vector3 eyeMirrored, Vector4 fogColour, Vector2 fogRange, bool unlit)
     {
         shader ??= new MeshShader();
         if (!shader.ok) return;
         batches.Build();
         instanceBuffer.Upload(batches.InstanceArray, batches.InstanceCount);
         var viewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        var fog = cam.fog && cam.fogEnd > cam.fogStart;
-        shader.Begin(viewProj, eyeMirrored,
-            fog ? new Vector4(cam.fogColor.r, cam.fogColor.g, cam.fogColor.b, 1) : Vector4.Zero,
-            new Vector2(cam.fogStart, cam.fogEnd));
+        shader.Begin(viewProj, eyeMirrored, fogColour, fogRange, unlit);
         Rlgl.ActiveTextureSlot(0);
         // the mirrored view turns every triangle's winding around, so the library's back is our front
         Rlgl.SetCullFace(CullFront);

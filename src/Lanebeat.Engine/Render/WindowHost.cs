@@ -68,6 +68,7 @@ public sealed class WindowHost
         Raylib.UnloadImage(icon);
         target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SceneRendererPass.screenTarget = target;
         engine.App.hasWindow = true;
         engine.App.screenWidth = DesignWidth;
         engine.App.screenHeight = DesignHeight;

@@ -93,7 +93,7 @@ public class PoolTests : IDisposable
     public void A_type_without_a_class_gives_null_and_an_error()
     {
         SingletonRegistry.ResetAll(); // forgets the test makers: only real classes remain
-        // every kind of object has its class now; Unit names none
+        // Unit names no class (LX, once without one, is the menu's pooled piece now)
         Assert.Null(PoolMgr.Get(PoolType.Unit));
         Assert.True(game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "no pooled class for Unit"));
     }
