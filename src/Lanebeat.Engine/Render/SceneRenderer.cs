@@ -248,6 +248,7 @@ public sealed class SceneRenderer : IRenderPass
             if (texture != boundTexture)
             {
                 Rlgl.EnableTexture(texture);
+                shader.SetTextured(b.key.texture != null);
                 boundTexture = texture;
             }
             Gpu(b.key.mesh).Draw(instanceBuffer.Id, b.start, b.count);
