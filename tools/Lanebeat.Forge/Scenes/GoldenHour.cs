@@ -147,7 +147,7 @@ public sealed class GoldenHour : PlaySceneDesign
             {
                 var size = rng.Range(9, 16);
                 segment.Add(new SceneNode("Palm").Pos(s * (FloorWidth / 2 + 4 + rng.Range(0, 22)), size / 2 - 1.2f, rng.Range(0, Width))
-                    .Scale(s * size, size, 1).Mesh("quad", new Surface(Emissive: 1, Texture: palm, DoubleSided: true)));
+                    .Scale(s * size, size, 1).Mesh("quad", new Surface(CutOut, Emissive: 1, Texture: palm, DoubleSided: true)));
             }
         }
     }
