@@ -38,6 +38,7 @@ sealed class BillboardPass
 
     // the camera being drawn
     Vector3 eye, right, up, viewDir;
+    bool orthographic;
     bool fog;
     Color fogColor;
     float fogStart, fogEnd;
@@ -51,6 +52,7 @@ sealed class BillboardPass
         right = t.right;
         up = t.up;
         viewDir = t.forward;
+        orthographic = cam.orthographic;
         fog = cam.fog && cam.fogEnd > cam.fogStart;
         fogColor = cam.fogColor;
         fogStart = cam.fogStart;
@@ -89,7 +91,7 @@ sealed class BillboardPass
             if (stretch > 0 && speed > 1e-4f)
             {
                 var along = vel / speed;
-                var side = Vector3.Cross(along, pos - eye);
+                var side = Vector3.Cross(along, ViewRay(pos));
                 side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : right;
                 a = side * h;
                 b = along * (h + speed * stretch * 0.5f);
@@ -149,10 +151,13 @@ sealed class BillboardPass
         var before = i > 0 ? line.WorldPoint(i - 1) : line.loop ? line.WorldPoint(n - 1) : p;
         var after = i < n - 1 ? line.WorldPoint(i + 1) : line.loop ? line.WorldPoint(0) : p;
         var tangent = after - before;
-        var side = Vector3.Cross(tangent, p - eye);
+        var side = Vector3.Cross(tangent, ViewRay(p));
         if (side.LengthSquared() < 1e-12f) side = right;
         return Vector3.Normalize(side) * (line.WidthAt(t) * 0.5f);
     }
+
+    /// <summary>The direction the camera looks at a point along (one direction for all, when orthographic).</summary>
+    Vector3 ViewRay(Vector3 p) => orthographic ? viewDir : p - eye;
 
     Color Fogged(Color c, Vector3 at, BlendMode blend)
     {

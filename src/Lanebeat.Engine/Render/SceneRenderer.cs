@@ -47,6 +47,15 @@ public sealed class SceneRenderer : IRenderPass
 
     // set when the render-texture cameras already gathered this frame's scene
     bool collected;
+    int frame;
+    readonly List<Mesh> unusedMeshes = new(64);
+
+    /// <summary>
+    /// Frames a mesh may be missing from the scene before its vertices leave the graphics memory (a
+    /// mesh made and dropped in play). Meshes still in the scene stay, seen or not, so one coming
+    /// back into view is never uploaded again.
+    /// </summary>
+    const int KeepUnusedFrames = 600;
 
     public int Order => 0;
 
@@ -106,6 +115,7 @@ public sealed class SceneRenderer : IRenderPass
         if (collected) return;
         collected = true;
         stats.Reset();
+        if (++frame % KeepUnusedFrames == 0) FreeUnusedMeshes();
         meshCount = 0;
         particles.Clear();
         lines.Clear();
@@ -129,6 +139,7 @@ public sealed class SceneRenderer : IRenderPass
                     d.world = t.localToWorldMatrix;
                     (d.centre, d.radius) = ViewVolume.WorldBall(r.mesh, d.world);
                     d.layer = obj.layer;
+                    if (uploaded.TryGetValue(r.mesh, out var gpu)) gpu.lastUsed = frame;
                     break;
                 case ParticleSystem { enabled: true, particleCount: > 0 } ps:
                     particles.Add(ps);
@@ -268,6 +279,19 @@ public sealed class SceneRenderer : IRenderPass
     MeshGpu Gpu(Mesh mesh)
     {
         if (!uploaded.TryGetValue(mesh, out var gpu)) uploaded[mesh] = gpu = new MeshGpu(mesh);
+        gpu.lastUsed = frame;
         return gpu;
+    }
+
+    void FreeUnusedMeshes()
+    {
+        unusedMeshes.Clear();
+        foreach (var (mesh, gpu) in uploaded)
+            if (frame - gpu.lastUsed >= KeepUnusedFrames) unusedMeshes.Add(mesh);
+        foreach (var mesh in unusedMeshes)
+        {
+            uploaded[mesh].Unload();
+            uploaded.Remove(mesh);
+        }
     }
 }
