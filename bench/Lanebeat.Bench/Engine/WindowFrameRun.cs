@@ -122,7 +122,7 @@ public static class WindowFrameRun
         var line = $"median ms: step {Percentile(stepMs, 50):0.00}";
         for (var i = 0; i < passes.passCount; i++) line += $", {passes.passes[i].GetType().Name} {Percentile(passMs[i], 50):0.00}";
         Console.WriteLine(line + $", present {Percentile(presentMs, 50):0.00}" + (args.Contains("--finish-passes") ? "" : " (passes only queue their drawing: add --finish-passes for their real cost)"));
-        Console.WriteLine($"scene draw calls: median {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}");
+        Console.WriteLine($"scene draw calls: median {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}" + LastStats());
         return status;
     }
 
@@ -145,6 +145,14 @@ public static class WindowFrameRun
         Array.Sort(sorted);
         var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    static string LastStats()
+    {
+        foreach (var p in RenderPasses.All)
+            if (p is SceneRenderer r)
+                return $"; last frame: {r.stats.meshesDrawn} meshes drawn, {r.stats.meshesCulled} culled, {r.stats.particlesDrawn} particles, {r.stats.linesDrawn} lines, {r.stats.cameras} cameras";
+        return "";
     }
 
     static int SceneDrawCalls()

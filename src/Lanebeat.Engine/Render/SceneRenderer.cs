@@ -158,6 +158,7 @@ public sealed class SceneRenderer : IRenderPass
         var volume = ViewVolume.Of(cam);
         batches.Clear();
         glowBatches.Clear();
+        glowArea = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         // the blur needs a picture to come back to
         var glowMode = cam.glowMode == GlowMode.Blur && target.Id == 0 ? GlowMode.Halos : cam.glowMode;
         billboards.Begin(cam);
@@ -174,7 +175,11 @@ public sealed class SceneRenderer : IRenderPass
             stats.meshesDrawn++;
             if (d.renderer.material is not { glow: true } m) continue;
             if (glowMode == GlowMode.Halos) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
-            else if (glowMode == GlowMode.Blur) glowBatches.Add(d.renderer, d.world, 0);
+            else if (glowMode == GlowMode.Blur)
+            {
+                glowBatches.Add(d.renderer, d.world, 0);
+                GrowGlowArea(cam, d.centre, d.radius * m.glowSize, width, height);
+            }
         }
         for (var i = 0; i < particles.Count; i++)
         {
@@ -216,8 +221,28 @@ public sealed class SceneRenderer : IRenderPass
         {
             glow.Begin(width, height, view);
             DrawMeshes(glowBatches, glowInstances, view.Position, Vector4.Zero, Vector2.One, unlit: true);
-            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength);
+            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength, glowArea);
         }
+    }
+
+    // the part of the picture the glow reaches this camera (min x, min y, max x, max y; y down)
+    Vector4 glowArea;
+
+    /// <summary>Widens the glow area by a glowing ball's picture, plus the blur's reach.</summary>
+    void GrowGlowArea(Camera cam, Vector3 centre, float radius, int width, int height)
+    {
+        const float BlurReach = 24f;
+        var p = cam.WorldToScreenPoint(centre);
+        float r;
+        if (cam.orthographic) r = radius / (2 * cam.orthographicSize) * cam.pixelHeight;
+        else if (p.Z <= radius) { glowArea = new Vector4(0, 0, width, height); return; }
+        else r = radius / (2 * p.Z * MathF.Tan(cam.fieldOfView * MathF.PI / 360f)) * cam.pixelHeight;
+        // screen points are in the camera's pixels; the target may be another size
+        var kx = width / (float)cam.pixelWidth;
+        var ky = height / (float)cam.pixelHeight;
+        glowArea = new Vector4(
+            Math.Min(glowArea.X, (p.X - r) * kx - BlurReach), Math.Min(glowArea.Y, (p.Y - r) * ky - BlurReach),
+            Math.Max(glowArea.Z, (p.X + r) * kx + BlurReach), Math.Max(glowArea.W, (p.Y + r) * ky + BlurReach));
     }
 
     void DrawMeshes(MeshBatches batches, InstanceBuffer instanceBuffer, Vector3 eyeMirrored, Vector4 fogColour, Vector2 fogRange, bool unlit)
