@@ -110,14 +110,16 @@ sealed class BillboardPass
     /// <summary>A soft additive ring of light around a glowing mesh.</summary>
     public void AddHalo(Vector3 centre, float radius, Color colour)
     {
+        // a camera inside a halo would see it fill the whole picture: a lamp passing the lens must not flash the sky
+        var towards = eye - centre;
+        var len = towards.Length();
+        if (len < radius * 1.5f) return;
         var g = For(TextureCache.SoftDot, BlendMode.Additive);
         var c = Fogged(colour.WithAlpha(colour.a * 0.8f), centre, BlendMode.Additive);
         var a = right * radius;
         var b = up * radius;
         // pulled toward the camera so the halo is not cut by the mesh it surrounds
-        var towards = eye - centre;
-        var len = towards.Length();
-        var at = len > radius ? centre + towards / len * radius : centre;
+        var at = centre + towards / len * radius;
         Quad(g, at - a - b, at - a + b, at + a + b, at + a - b, c, c);
     }
 
