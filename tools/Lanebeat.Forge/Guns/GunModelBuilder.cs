@@ -18,7 +18,7 @@ public static class GunModelBuilder
     static float R(float f) => MathF.Round(f, 4);
 
     /// <summary>One primitive part; <paramref name="glow"/> 0 is fully lit, 1 glows whatever the light.</summary>
-    public static JsonObject P(string name, string shape, V size, V pos, string color, V rot = default, float glow = 0.12f,
+    public static JsonObject P(string name, string shape, V size, V pos, string color, V rot = default, float glow = 0.25f,
         params JsonObject[] children)
     {
         var node = new JsonObject { ["name"] = name, ["pos"] = pos.Json() };
@@ -33,7 +33,7 @@ public static class GunModelBuilder
     }
 
     /// <summary>A part turned by Euler angles (degrees), the rotation written before the colour.</summary>
-    public static JsonObject P(string name, string shape, V size, V pos, V rot, string color, float glow = 0.12f) =>
+    public static JsonObject P(string name, string shape, V size, V pos, V rot, string color, float glow = 0.25f) =>
         P(name, shape, size, pos, color, rot, glow);
 
     /// <summary>An empty node grouping parts, at a position and rotation.</summary>

@@ -21,6 +21,9 @@ public abstract class PlaySceneDesign
     /// <summary>The lane floor's width and its centre x.</summary>
     public const float FloorWidth = 12, CentreX = 25;
 
+    /// <summary>Width of each ground strip beside the lane floor.</summary>
+    public const float GroundStrip = 204;
+
     public abstract string SceneName { get; }
     public abstract string Title { get; }
     public virtual bool NewDesign => false;
@@ -86,8 +89,11 @@ public abstract class PlaySceneDesign
         for (var i = 0; i < Segments; i++)
         {
             var segment = new SceneNode("Road" + i).Pos(0, 0, i * Width);
-            segment.Add(new SceneNode("Ground").Pos(0, GroundY, Width / 2f).Rot(90, 0, 0).Scale(420, Width, 1)
-                .Mesh("quad", new Surface(Emissive: GroundEmissive, Texture: ground, TextureScale: new[] { 420f / 24, Width / 24f })));
+            // the ground in two strips beside the lane floor, none under it: the floor fills the
+            // lower picture, and drawing ground beneath it doubled the cost of most of the screen
+            foreach (var side in new[] { -1, 1 })
+                segment.Add(new SceneNode("Ground").Pos(side * (FloorWidth / 2 + GroundStrip / 2), GroundY, Width / 2f).Rot(90, 0, 0).Scale(GroundStrip, Width, 1)
+                    .Mesh("quad", new Surface(Emissive: GroundEmissive, Texture: ground, TextureScale: new[] { GroundStrip / 24, Width / 24f })));
             segment.Add(new SceneNode("Floor").Pos(0, 0, Width / 2f).Rot(90, 0, 0).Scale(FloorWidth, Width, 1)
                 .Mesh("quad", new Surface(Emissive: FloorEmissive, Texture: floor, TextureScale: new[] { 1f, Width / FloorWidth })));
             Decorate(segment, i, rng);
