@@ -43,6 +43,15 @@ public class PlayThroughTests
         Assert.True(play.Run.hitGoldCount > 0, "no coin was hit in the coin phase");
         // every hit is kept with its timing: the tip meets a target within a few frames of the line
         for (var i = 0; i < play.Run.hitErrorCount; i++) Assert.InRange(play.Run.hitErrors[i], -150f, 150f);
+
+        // the gun flies off; with no results screen installed the run is still granted and the menus return
+        var gold = UserDataCtrl.Instance.data.goldCount;
+        var earned = play.Run.FinallyGetGold;
+        Assert.True(play.Runner.RunUntil(() => UserDataCtrl.Instance.data.goldCount != gold, 60 * 10));
+        Assert.Equal(gold + earned, UserDataCtrl.Instance.data.goldCount);
+        Assert.Equal(3, UserDataCtrl.Instance.data.GetSongStar(2015));
+        Assert.Equal(GameState.Wind, play.Flow.State);
+        Assert.Empty(play.Logic.Blocks);
     }
 
     [Fact]
@@ -61,13 +70,18 @@ public class PlayThroughTests
         var keys = 0;
         var seen = new HashSet<int>();
         var outer = new HashSet<int>();
+        var keyAt = 0;
         while (play.Flow.State is GameState.BlockRun)
         {
             play.Runner.Step();
             var now = play.Logic.PlayClockSeconds;
             foreach (var b in play.Logic.Blocks)
             {
-                if (b is Block_Key && seen.Add(b.SpawnNumber)) keys++;
+                if (b is Block_Key && seen.Add(b.SpawnNumber))
+                {
+                    keys++;
+                    keyAt = play.Logic.blockPlayTime;
+                }
                 if (MathF.Abs(b._Pos.X - 25) > 1) outer.Add(b.SpawnNumber);
                 if (b is Block && b._Pos.Z <= BlockLogic.JudgeZ && !crossed.ContainsKey(b.SpawnNumber))
                     crossed[b.SpawnNumber] = now - times[b.Index];
@@ -80,6 +94,7 @@ public class PlayThroughTests
         Assert.True(crossed.Count > 150, "targets seen crossing: " + crossed.Count);
         foreach (var late in crossed.Values) Assert.InRange(late, -0.001f, frame + 0.001f);
         Assert.Equal(1, keys);
+        Assert.InRange(keyAt, 0.8f * play.Logic.audioLenth, 0.8f * play.Logic.audioLenth + 1000);
         play.Runner.RunUntil(() => play.Logic.Blocks.Count == 0, 600);
         Assert.Equal(play.Logic.spawnedCount, play.Run.hitErrorCount + play.Run.missCount);
         // the idle gun reaches the lanes beside the middle one; the outer lanes are all missed
@@ -119,6 +134,7 @@ public class PlayThroughTests
     public void A_touched_hazard_pauses_the_first_time_ever_and_ends_the_run_after_that()
     {
         using var play = new PlayGame();
+        PlayScreens.OpenDied = () => { }; // the revive screen holds the run
         play.Logic.SetMode(GameModel.Difficult); // every hazard chance comes true
         play.Prepare(2015, GameModel.Difficult);
         play.Runner.PressKey(KeyCode.Space);
