@@ -84,13 +84,14 @@ public sealed class MusicAnalyzer
         var pulsing = TempoEstimator.Pulsing(scaled, fps);
         var maxLag = (int)Math.Ceiling(fps * 60 / TempoEstimator.MinBpm) * 4 + 2;
         var acf = TempoEstimator.Autocorrelation(pulsing, maxLag);
-        var period = tempo.Estimate(acf, pulsing, fps, out var pulse);
+        var bodyPulsing = TempoEstimator.Pulsing(env.Body, fps);
+        var period = tempo.Estimate(acf, fps, out var pulse);
         data.Pulse = pulse;
         if (period <= 0) return data;
         period = DoubleWhenOffbeatsAreBeats(pulsing, env.Body, period, fps);
         var local = LocalPeriods(pulsing, period, fps);
         // beats follow all attacks and, as much again, the kicks and snares (hats alone pull them onto off-beats)
-        var beatEnv = Mix(pulsing, TempoEstimator.Pulsing(env.Body, fps));
+        var beatEnv = Mix(pulsing, bodyPulsing);
         var frames = beatTracker.Track(beatEnv, t => local[Math.Min(local.Length - 1, (int)(t / (fps * LocalHopSeconds)))]);
         Trim(frames, data.onsets, period / fps, fps);
         progress?.Report(0.95f);

@@ -130,11 +130,12 @@ sealed class OnsetEnvelope
     }
 
     /// <summary>Bin edges of bands six to the octave from 30 Hz, each at least one bin wide.</summary>
+    const double PerOctave = 6;
     static int[] BandEdges(int rate)
     {
         var binHz = rate / (double)WindowSize;
         var edges = new List<int> { 1 };
-        for (var f = 30.0 * Math.Pow(2, 1 / 6.0); f < rate / 2.0; f *= Math.Pow(2, 1 / 6.0))
+        for (var f = 30.0 * Math.Pow(2, 1 / PerOctave); f < rate / 2.0; f *= Math.Pow(2, 1 / PerOctave))
         {
             var bin = (int)Math.Round(f / binHz);
             if (bin > edges[^1] && bin <= WindowSize / 2) edges.Add(bin);

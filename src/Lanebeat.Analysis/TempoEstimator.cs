@@ -4,8 +4,8 @@ namespace Lanebeat.Analysis;
 
 /// <summary>
 /// The beat period from the onset envelope's autocorrelation. Each candidate period is scored by how well the
-/// envelope repeats at it and at its multiples; half and double tempo are then weighed against each other on
-/// that evidence, with only a gentle preference for moderate tempos where the evidence is even.
+/// envelope repeats at it and at its multiples, with only a gentle preference for moderate tempos. Half and
+/// double tempo repeat alike; the analyser settles between them on where the kicks and snares fall.
 /// </summary>
 sealed class TempoEstimator
 {
@@ -51,61 +51,24 @@ sealed class TempoEstimator
 
     /// <summary>
     /// Best period in frames (fractional), with <paramref name="pulse"/> = how strongly the envelope repeats at
-    /// it (0..1). The autocorrelation's strongest candidates and their halves and doubles are weighed by how
-    /// much louder the envelope is on their beats than halfway between them: at the true tempo the beats
-    /// stand out; at half tempo every other "off-beat" is a beat as loud as the rest; at double tempo the
-    /// new beats are the quiet off-beats.
+    /// it (0..1): the autocorrelation peak with the most evidence, weighed gently toward moderate tempos.
     /// </summary>
-    public double Estimate(double[] acf, float[] env, double fps, out double pulse)
+    public double Estimate(double[] acf, double fps, out double pulse)
     {
         pulse = 0;
         var minLag = Math.Max(2, (int)Math.Floor(fps * 60 / MaxBpm));
         var maxLag = Math.Min(acf.Length - 2, (int)Math.Ceiling(fps * 60 / MinBpm));
         if (acf.Length < 4 || acf[0] <= 0 || maxLag <= minLag) return 0;
-        var best = 0.0;
-        var bestScore = 0.0;
+        var peaks = new List<(int lag, double score)>();
         for (var l = minLag; l <= maxLag; l++)
         {
-            var s = Evidence(acf, l) * Preference(fps * 60 / l);
-            if (s > bestScore) { bestScore = s; best = l; }
+            var e = Evidence(acf, l);
+            if (e > 0 && e > Evidence(acf, l - 1) && e >= Evidence(acf, l + 1)) peaks.Add((l, e * Preference(fps * 60 / l)));
         }
-        if (best == 0) return 0;
-        best = Refine(acf, (int)best);
+        if (peaks.Count == 0) return 0;
+        var best = Refine(acf, peaks.MaxBy(p => p.score).lag);
         pulse = Math.Clamp(At(acf, best) / acf[0], 0, 1);
         return best;
-    }
-
-    /// <summary>The best over all phases of: mean envelope on a grid of this period, less the mean halfway between.</summary>
-    static double Contrast(float[] env, double period)
-    {
-        var best = double.NegativeInfinity;
-        var steps = (int)Math.Ceiling(period);
-        for (var phase = 0; phase < steps; phase++)
-        {
-            double on = 0, off = 0;
-            var n = 0;
-            for (var pos = phase + period / 2; pos + period / 2 < env.Length; pos += period)
-            {
-                on += env[(int)Math.Round(pos)];
-                off += 0.5 * (env[(int)Math.Round(pos - period / 2)] + env[Math.Min(env.Length - 1, (int)Math.Round(pos + period / 2))]);
-                n++;
-            }
-            if (n > 0 && (on - off) / n > best) best = (on - off) / n;
-        }
-        return best;
-    }
-
-    static float[] MaxFilter(float[] x)
-    {
-        var y = new float[x.Length];
-        for (var i = 0; i < x.Length; i++)
-        {
-            var m = x[i];
-            if (i > 0 && x[i - 1] > m) m = x[i - 1];
-            if (i + 1 < x.Length && x[i + 1] > m) m = x[i + 1];
-            y[i] = m;
-        }
-        return y;
     }
 
     /// <summary>The best period within a factor <paramref name="spread"/> of <paramref name="around"/>, for one stretch of a song.</summary>
