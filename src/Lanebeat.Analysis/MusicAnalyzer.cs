@@ -155,7 +155,7 @@ public sealed class MusicAnalyzer
         var faster = period / 2;
         if (fps * 60 / faster > 200) return period;
         var beats = beatTracker.Track(pulsing, _ => faster);
-        if (beats.Count < 16) return period;
+        if (beats.Count < 8) return period;
         double even = 0, odd = 0;
         for (var i = 0; i < beats.Count; i++)
         {

@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (AnalyzeCommand.TryRun(args, out var analyzed)) return analyzed;
         var options = WindowOptions.Parse(args, out var error);
         if (options == null)
         {

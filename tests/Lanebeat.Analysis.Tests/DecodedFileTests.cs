@@ -119,3 +119,62 @@ public class DecodedFileTests
         public DecodedPcm Decode(byte[] file) { Decoded = true; return null; }
     }
 }
+
+/// <summary>The command line: JSON and nothing else on stdout; one line and status 2 for a file it cannot read.</summary>
+public class AnalyzeCommandTests
+{
+    static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = AnalyzeCommand.Run(args, o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    [Fact]
+    public void Json_holds_the_tempo_the_beats_and_the_onsets()
+    {
+        var (code, stdout, stderr) = Run(RepoFiles.At("tests/Lanebeat.Analysis.Tests/fixtures/clicks-lame.mp3"), "--json");
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        using var doc = System.Text.Json.JsonDocument.Parse(stdout);
+        var root = doc.RootElement;
+        Assert.Equal(["bpm", "beats", "onsets"], root.EnumerateObject().Select(p => p.Name));
+        Assert.InRange(root.GetProperty("bpm").GetDouble(), 148, 152);
+        var onsets = root.GetProperty("onsets").EnumerateArray().Select(x => x.GetDouble()).ToList();
+        Assert.Equal(1.0, Scoring.FMeasure(onsets, Enumerable.Range(0, 13).Select(i => 0.5 + 0.4 * i).ToList(), 0.015));
+        Assert.True(root.GetProperty("beats").GetArrayLength() >= 10);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("a folder")]
+    [InlineData("not audio")]
+    [InlineData("empty")]
+    public void A_file_it_cannot_read_is_one_line_on_stderr_and_status_2(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("lanebeat-analyze-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "song #1 100% ñ.mp3");
+            if (kind == "a folder") Directory.CreateDirectory(path);
+            if (kind == "not audio") File.WriteAllText(path, "not an mp3 at all, just some text that goes on for a while");
+            if (kind == "empty") File.WriteAllBytes(path, []);
+            var (code, stdout, stderr) = Run(path, "--json");
+            Assert.Equal(2, code);
+            Assert.Equal("", stdout);
+            Assert.Single(stderr.TrimEnd('\n').Split('\n'));
+            Assert.Contains(path, stderr);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void Without_a_file_it_prints_its_usage_and_status_2()
+    {
+        var (code, stdout, stderr) = Run("--json");
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.StartsWith("usage:", stderr);
+    }
+}
