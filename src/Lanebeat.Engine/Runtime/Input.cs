@@ -31,6 +31,8 @@ public sealed class InputState
 
     readonly HashSet<KeyCode> keysHeld = new();
     readonly HashSet<KeyCode> keysDown = new();
+    readonly List<string> rawDropped = new();
+    readonly List<string> dropped = new();
 
     public Vector2 pointerPosition { get; private set; }
     public Vector2 pointerDelta { get; private set; }
@@ -38,6 +40,9 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
     public float wheel { get; private set; }
+
+    /// <summary>Paths of files and folders dropped on the window this frame (empty on most frames).</summary>
+    public IReadOnlyList<string> droppedFiles => dropped;
 
     public bool GetKey(KeyCode key) => keysHeld.Contains(key);
     public bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
@@ -62,6 +67,9 @@ public sealed class InputState
         else rawKeysHeld.Remove(key);
     }
 
+    /// <summary>Files or folders dropped on the window.</summary>
+    public void DropFiles(IEnumerable<string> paths) => rawDropped.AddRange(paths);
+
     /// <summary>A key pressed and released within one frame (a tap).</summary>
     public void TapKey(KeyCode key) => rawKeysPressed.Add(key);
 
@@ -84,6 +92,11 @@ public sealed class InputState
         keysHeld.Clear();
         foreach (var k in rawKeysHeld) keysHeld.Add(k);
         foreach (var k in keysDown) keysHeld.Add(k);
+
+        dropped.Clear();
+        if (rawDropped.Count == 0) return;
+        dropped.AddRange(rawDropped);
+        rawDropped.Clear();
     }
 }
 
