@@ -15,10 +15,15 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine("Lanebeat: " + error);
-            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast] [--lang CODE] [--key=value ...]");
+            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast] [--lang CODE] [--play SONGID [--mode simple|full|expert]] [--autoplay] [--key=value ...]");
             return 2;
         }
         if (!TipsShowcase.TryParse(args, out var show, out var language, out error))
+        {
+            Console.Error.WriteLine("Lanebeat: " + error);
+            return 2;
+        }
+        if (!PlayFlags.TryParse(args, out var play, out error))
         {
             Console.Error.WriteLine("Lanebeat: " + error);
             return 2;
@@ -35,6 +40,7 @@ public static class Program
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
         TipsShowcase.Apply(engine, show, language, options.Frames);
+        play.Apply(engine);
         ContentService.StartInBackground();
         Log.Info("settings:\n" + settings.Describe());
         if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);

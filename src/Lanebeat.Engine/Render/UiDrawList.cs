@@ -58,6 +58,7 @@ public sealed partial class UiDrawList
         world.Collect(elements);
         for (var i = 0; i < elements.Count; i++) AddElement(elements[i]);
         SweepLabels();
+        SweepNumbers();
         Assemble();
     }
 
@@ -116,6 +117,13 @@ public sealed partial class UiDrawList
             return;
         }
         SetColor(new SceneColor(color.r, color.g, color.b, alpha));
+        if (g is NumberText number)
+        {
+            // glyphs are drawn opaque: the colour's tint is the alpha alone
+            SetColor(new SceneColor(g.tint.r, g.tint.g, g.tint.b, alpha));
+            AddNumber(number, rt);
+            return;
+        }
         if (g is Image img) AddImage(img);
         else AddQuad(UiTexture.White, rt.rect, new Vector4(0, 0, 1, 1));
     }

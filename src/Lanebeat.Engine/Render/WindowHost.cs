@@ -148,6 +148,7 @@ public sealed class WindowHost
         var input = engine.Input;
         input.SetPointer(box.ToDesign(Raylib.GetMousePosition()));
         input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+        GamepadFeed.Feed(input);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
         foreach (var key in Keys)

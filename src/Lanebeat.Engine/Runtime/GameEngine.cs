@@ -32,6 +32,7 @@ public sealed class GameEngine
     readonly List<Component> destroyComponents = new();
     readonly List<IFrameSystem> systems = new();
     readonly List<Action<GameEngine>> afterFrame = new();
+    readonly List<Action<GameEngine>> inputSources = new();
 
     public bool IsQuitting { get; private set; }
     public bool IsPaused { get; private set; }
@@ -77,6 +78,15 @@ public sealed class GameEngine
     /// <summary>Runs once at the end of every frame (renderers, screenshots, frame-rate counters).</summary>
     public void AddAfterFrame(Action<GameEngine> hook) => afterFrame.Add(hook);
 
+    /// <summary>
+    /// A writer of raw input (a scripted player) that runs every frame after the time step and just
+    /// before the input is latched, so it sees this frame's step and its input counts this frame, after
+    /// whatever the window fed.
+    /// </summary>
+    public void AddInputSource(Action<GameEngine> source) => inputSources.Add(source);
+
+    public void RemoveInputSource(Action<GameEngine> source) => inputSources.Remove(source);
+
     // ---- the frame ----
 
     public void Step(float rawSeconds)
@@ -86,6 +96,7 @@ public sealed class GameEngine
         try
         {
             Time.Advance(rawSeconds);
+            for (var i = 0; i < inputSources.Count; i++) inputSources[i](this);
             Input.Latch();
             MainThread.Drain();
             RunStarts();

@@ -13,6 +13,14 @@ public enum KeyCode
     F1 = 290, F11 = 300, F12 = 301,
 }
 
+/// <summary>Buttons of a gamepad, by their place (A is the bottom face button).</summary>
+public enum GamepadButton
+{
+    A = 0, B = 1, X = 2, Y = 3,
+    DpadLeft = 4, DpadRight = 5, DpadUp = 6, DpadDown = 7,
+    Start = 8, Back = 9,
+}
+
 /// <summary>
 /// Pointer (the mouse acting as the finger, in design pixels with y down from the top) and keys, as
 /// seen in the current frame. A source (the window, or a test through the headless runner) writes the
@@ -34,6 +42,10 @@ public sealed class InputState
     readonly List<string> rawDropped = new();
     readonly List<string> dropped = new();
 
+    // gamepad buttons as bits (by GamepadButton value); the left stick's x in −1..1
+    int rawPadHeld, rawPadPressed, padHeld, padDown;
+    float rawPadLeftX;
+
     public Vector2 pointerPosition { get; private set; }
     public Vector2 pointerDelta { get; private set; }
     public bool pointerHeld { get; private set; }
@@ -43,6 +55,25 @@ public sealed class InputState
 
     /// <summary>Paths of files and folders dropped on the window this frame (empty on most frames).</summary>
     public IReadOnlyList<string> droppedFiles => dropped;
+
+    /// <summary>The first gamepad's left stick across, −1 (left) to 1 (right); 0 with no gamepad.</summary>
+    public float gamepadLeftX { get; private set; }
+
+    public bool GetGamepadButton(GamepadButton button) => (padHeld & (1 << (int)button)) != 0;
+    public bool GetGamepadButtonDown(GamepadButton button) => (padDown & (1 << (int)button)) != 0;
+
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        var bit = 1 << (int)button;
+        if (held)
+        {
+            if ((rawPadHeld & bit) == 0) rawPadPressed |= bit;
+            rawPadHeld |= bit;
+        }
+        else rawPadHeld &= ~bit;
+    }
+
+    public void SetGamepadLeftX(float x) => rawPadLeftX = Math.Clamp(x, -1f, 1f);
 
     public bool GetKey(KeyCode key) => keysHeld.Contains(key);
     public bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
@@ -85,6 +116,11 @@ public sealed class InputState
         rawPressedThisFrame = rawReleasedThisFrame = false;
         wheel = rawWheel;
         rawWheel = 0;
+
+        padDown = rawPadPressed;
+        padHeld = rawPadHeld | rawPadPressed;
+        rawPadPressed = 0;
+        gamepadLeftX = rawPadLeftX;
 
         keysDown.Clear();
         foreach (var k in rawKeysPressed) keysDown.Add(k);

@@ -3,13 +3,38 @@ using System.Text.Json;
 
 namespace Lanebeat.Engine.Scene;
 
-/// <summary>The template readers of the engine's own components: "Mesh" and "Camera".</summary>
+/// <summary>The template readers of the engine's own components: "Mesh", "Camera", "RawImage" and the effects.</summary>
 static class BuiltInReaders
 {
     internal static void Register()
     {
         Templates.RegisterComponent("Mesh", ReadMesh);
         Templates.RegisterComponent("Camera", ReadCamera);
+        Templates.RegisterComponent("RawImage", (_, j) => new UI.RawImage
+        {
+            color = TemplateJson.Color(j, "color", Color.white),
+            raycastTarget = TemplateJson.Bool(j, "raycast", false),
+        });
+        Effects.EffectReaders.Register();
+    }
+
+    /// <summary>{ color, emissive, texture, textureScale, textureOffset, glow, glowSize, doubleSided, noFog }</summary>
+    internal static Material ReadMaterial(JsonElement m)
+    {
+        var material = new Material
+        {
+            color = TemplateJson.Color(m, "color", Color.white),
+            emissive = TemplateJson.Float(m, "emissive", 0),
+            texture = TemplateJson.String(m, "texture"),
+            textureScale = TemplateJson.Vec2(m, "textureScale", Vector2.One),
+            textureOffset = TemplateJson.Vec2(m, "textureOffset"),
+            glow = TemplateJson.Bool(m, "glow"),
+            glowSize = TemplateJson.Float(m, "glowSize", 1.6f),
+            doubleSided = TemplateJson.Bool(m, "doubleSided"),
+            noFog = TemplateJson.Bool(m, "noFog"),
+        };
+        if (material.glowSize <= 0) throw new FormatException("\"glowSize\" must be above 0");
+        return material;
     }
 
     static Component ReadMesh(SceneObject obj, JsonElement json)
@@ -19,13 +44,7 @@ static class BuiltInReaders
         var size = TemplateJson.Vec3(json, "size", Vector3.One);
         if (shape == MeshShape.Quad && TemplateJson.Has(json, "size") && json.GetProperty("size").ValueKind == JsonValueKind.Array
             && json.GetProperty("size").GetArrayLength() == 2) size.Z = 0;
-        var material = new Material();
-        if (TemplateJson.Has(json, "material"))
-        {
-            var m = json.GetProperty("material");
-            material.color = TemplateJson.Color(m, "color", Color.white);
-            material.emissive = TemplateJson.Float(m, "emissive", 0);
-        }
+        var material = TemplateJson.Has(json, "material") ? ReadMaterial(json.GetProperty("material")) : new Material();
         return new MeshRenderer(Mesh.Get(shape, size), material);
     }
 
@@ -41,6 +60,15 @@ static class BuiltInReaders
             orthographicSize = TemplateJson.Float(json, "size", 5f),
             depth = TemplateJson.Float(json, "depth", 0f),
         };
+        if (TemplateJson.Has(json, "fog"))
+        {
+            var fog = json.GetProperty("fog");
+            camera.fog = true;
+            camera.fogColor = TemplateJson.Color(fog, "color", camera.backgroundColor);
+            camera.fogStart = TemplateJson.Float(fog, "start", 20f);
+            camera.fogEnd = TemplateJson.Float(fog, "end", 80f);
+            if (camera.fogEnd <= camera.fogStart) throw new FormatException($"fog \"end\" ({camera.fogEnd}) must lie beyond \"start\" ({camera.fogStart})");
+        }
         var clear = TemplateJson.String(json, "clear", "color");
         camera.clearFlags = clear switch
         {

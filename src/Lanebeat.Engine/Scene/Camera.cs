@@ -42,6 +42,18 @@ public sealed class Camera : Component
     /// <summary>Half the view's height in world units (orthographic cameras).</summary>
     public float orthographicSize = 5f;
 
+    /// <summary>
+    /// Depth tint: surfaces fade toward <see cref="fogColor"/> from <see cref="fogStart"/> to
+    /// <see cref="fogEnd"/> units in front of the camera (linear), so far things sink into the sky.
+    /// </summary>
+    public bool fog;
+    public Color fogColor = new(0.06f, 0.05f, 0.12f);
+    public float fogStart = 20f;
+    public float fogEnd = 80f;
+
+    /// <summary>Draws into this picture instead of the screen (a 3D preview shown by a UI raw image); null = the screen.</summary>
+    public RenderTexture targetTexture;
+
     float depthValue;
 
     /// <summary>Drawing order: lower first, so a higher camera draws over a lower one.</summary>
@@ -55,8 +67,8 @@ public sealed class Camera : Component
         }
     }
 
-    public int pixelWidth => engine.App.screenWidth;
-    public int pixelHeight => engine.App.screenHeight;
+    public int pixelWidth => targetTexture?.width ?? engine.App.screenWidth;
+    public int pixelHeight => targetTexture?.height ?? engine.App.screenHeight;
     public float aspect => pixelHeight == 0 ? 1f : pixelWidth / (float)pixelHeight;
 
     public bool DrawsLayer(int layer) => layer >= 0 && layer < 32 && (cullingMask & (1 << layer)) != 0;

@@ -2,11 +2,13 @@ using System.Numerics;
 
 namespace Lanebeat.Engine.Scene;
 
-public enum MeshShape { Cube, Quad, Prism, Sphere, Cylinder }
+public enum MeshShape { Cube, Quad, Prism, Sphere, Cylinder, Custom }
 
 /// <summary>
-/// Triangles in an object's local space, centred on its origin, with one normal per vertex. Built
-/// from a simple shape and its full size; the renderer uploads each distinct mesh once.
+/// Triangles in an object's local space with one normal and one texture coordinate per vertex.
+/// Built from a simple shape and its full size (centred on the origin), or from your own arrays;
+/// the renderer uploads each distinct mesh once, so build a mesh once and share it. Triangles wind
+/// clockwise seen from the side their normals face (the front); back faces are not drawn.
 /// </summary>
 public sealed class Mesh
 {
@@ -15,18 +17,65 @@ public sealed class Mesh
     public Vector3[] vertices { get; }
     public Vector3[] normals { get; }
     public ushort[] triangles { get; }
+    public Vector2[] uv { get; }
 
-    Mesh(MeshShape shape, Vector3 size, List<Vector3> v, List<Vector3> n, List<ushort> t)
+    /// <summary>Centre and radius of a ball holding every vertex (for culling).</summary>
+    public Vector3 boundsCenter { get; }
+    public float boundsRadius { get; }
+
+    Mesh(MeshShape shape, Vector3 size, List<Vector3> v, List<Vector3> n, List<ushort> t, List<Vector2> uv)
+        : this(v.ToArray(), n.ToArray(), t.ToArray(), uv.ToArray(), shape, size) { }
+
+    /// <summary>
+    /// A mesh of your own: as many normals (and texture coordinates, when given) as vertices, three
+    /// indices per triangle, each below the vertex count.
+    /// </summary>
+    public Mesh(Vector3[] vertices, Vector3[] normals, ushort[] triangles, Vector2[] uv = null)
+        : this(vertices, normals, triangles, uv, MeshShape.Custom, default) { }
+
+    Mesh(Vector3[] vertices, Vector3[] normals, ushort[] triangles, Vector2[] uv, MeshShape shape, Vector3 size)
     {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(triangles);
+        if (normals.Length != vertices.Length) throw new ArgumentException($"{normals.Length} normals for {vertices.Length} vertices");
+        if (uv != null && uv.Length != vertices.Length) throw new ArgumentException($"{uv.Length} texture coordinates for {vertices.Length} vertices");
+        if (triangles.Length % 3 != 0) throw new ArgumentException($"{triangles.Length} indices is not whole triangles");
+        foreach (var i in triangles)
+            if (i >= vertices.Length) throw new ArgumentException($"index {i} past the {vertices.Length} vertices");
         this.shape = shape;
-        this.size = size;
-        vertices = v.ToArray();
-        normals = n.ToArray();
-        triangles = t.ToArray();
+        this.size = size == default && vertices.Length > 0 ? Extent(vertices) : size;
+        this.vertices = vertices;
+        this.normals = normals;
+        this.triangles = triangles;
+        this.uv = uv ?? new Vector2[vertices.Length];
+        (boundsCenter, boundsRadius) = Ball(vertices);
+    }
+
+    static Vector3 Extent(Vector3[] v)
+    {
+        Vector3 min = v[0], max = v[0];
+        foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        return max - min;
+    }
+
+    /// <summary>The ball around the box of the vertices: not the tightest, but never too small.</summary>
+    static (Vector3, float) Ball(Vector3[] v)
+    {
+        if (v.Length == 0) return (Vector3.Zero, 0);
+        Vector3 min = v[0], max = v[0];
+        foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        var centre = (min + max) * 0.5f;
+        var r = 0f;
+        foreach (var p in v) r = Math.Max(r, Vector3.DistanceSquared(p, centre));
+        return (centre, MathF.Sqrt(r));
     }
 
     static readonly Dictionary<(MeshShape, Vector3), Mesh> Shared = new();
     static readonly object Gate = new();
+
+    /// <summary>Texture coordinates of the shape being built, added beside its vertices (building holds <see cref="Gate"/>).</summary>
+    static readonly List<Vector2> BuildUv = new();
 
     /// <summary>The shared mesh of a shape and size (meshes are never changed after building).</summary>
     public static Mesh Get(MeshShape shape, Vector3 size)
@@ -57,6 +106,7 @@ public sealed class Mesh
         var v = new List<Vector3>();
         var n = new List<Vector3>();
         var t = new List<ushort>();
+        BuildUv.Clear();
         var h = size * 0.5f;
         switch (shape)
         {
@@ -82,7 +132,7 @@ public sealed class Mesh
                 Cylinder(v, n, t, h, 16);
                 break;
         }
-        return new Mesh(shape, size, v, n, t);
+                return new Mesh(shape, size, v, n, t, BuildUv);
     }
 
     /// <summary>A square face with outward normal <paramref name="normal"/>, spanned by up and right.</summary>
@@ -99,6 +149,7 @@ public sealed class Mesh
         var i = (ushort)v.Count;
         v.Add(a); v.Add(b); v.Add(c); v.Add(d);
         for (var k = 0; k < 4; k++) n.Add(normal);
+        BuildUv.Add(new Vector2(0, 1)); BuildUv.Add(new Vector2(0, 0)); BuildUv.Add(new Vector2(1, 0)); BuildUv.Add(new Vector2(1, 1));
         t.Add(i); t.Add((ushort)(i + 1)); t.Add((ushort)(i + 2));
         t.Add(i); t.Add((ushort)(i + 2)); t.Add((ushort)(i + 3));
     }
@@ -108,6 +159,7 @@ public sealed class Mesh
         var i = (ushort)v.Count;
         v.Add(a); v.Add(b); v.Add(c);
         for (var k = 0; k < 3; k++) n.Add(normal);
+        BuildUv.Add(new Vector2(0, 1)); BuildUv.Add(new Vector2(0.5f, 0)); BuildUv.Add(new Vector2(1, 1));
         t.Add(i); t.Add((ushort)(i + 1)); t.Add((ushort)(i + 2));
     }
 
@@ -142,6 +194,7 @@ public sealed class Mesh
                 var unit = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 v.Add(unit * h);
                 n.Add(unit);
+                BuildUv.Add(new Vector2(j / (float)slices, i / (float)stacks));
             }
         }
         for (var i = 0; i < stacks; i++)

@@ -33,7 +33,7 @@ public class PackagedTablesTests : DataTestBase
     {
         Assert.Equal(21, TextColumns.Length);
         var rows = LanguageMgr.Instance.GetData();
-        Assert.Equal(134, rows.Length);
+        Assert.Equal(Enum.GetValues<LanguageID>().Length, rows.Length);
         foreach (var id in Enum.GetValues<LanguageID>())
         {
             var row = LanguageMgr.Instance.GetSingleData((int)id);

@@ -137,4 +137,9 @@ public enum LanguageID
     items_unique = 132,
     weapon_chestonly = 133,
     import_nosong = 134,
+    pause_title = 145,
+    pause_getready = 146,
+    set_countdown = 147,
+    hud_starthint = 148,
+    play_badchart = 155,
 }

@@ -7,11 +7,23 @@ public static class NoviceGuide
 {
     public const int BlockCount = 129;
     public const int Seconds = 38500;
+    public const int SongId = 2015;
+
+    /// <summary>The guide's intro screen (installed by the screen when it exists).</summary>
+    public static Action OpenMissView;
+
+    static NoviceGuide()
+    {
+        SingletonRegistry.TrackStatic(nameof(NoviceGuide), static () => OpenMissView = null);
+    }
 
     public static bool IsNoviceGuide => UserDataCtrl.Instance.IsFirstLogic;
 
     public static void PlaySong()
     {
-        Log.Info("NoviceGuide.PlaySong: the guided first song is not available yet");
+        Log.Info("NoviceGuide.PlaySong: the guided song " + SongId);
+        BlockLogic.Instance.ToPalyMp3Id = SongId;
+        BlockLogic.Instance.PrepareBlockAndSong(SongId);
+        OpenMissView?.Invoke();
     }
 }

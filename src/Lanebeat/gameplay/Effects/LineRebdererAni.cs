@@ -1,0 +1,81 @@
+using System.Numerics;
+using Lanebeat.Engine.Scene;
+
+namespace Lanebeat;
+
+/// <summary>
+/// The wavering aim line of a gun model: points from the object to a far vertex, each pulled toward
+/// its place on the straight line plus a travelling wave and a little jitter.
+/// </summary>
+public sealed class LineRebdererAni : Component
+{
+    public int lengthOfLineRenderer = 8;
+    /// <summary>The far vertex in world space (placed ahead of the object each frame when <see cref="Follow"/> is on).</summary>
+    public Vector3 DingDian;
+    public Vector3 SuiJi;
+    public Vector3 PingPong;
+    public float GenSuiSpeed = 12;
+    public float RaoDongSpeed = 6;
+    public bool Follow = true;
+    public float DingDianJuli = 6;
+    public LineSegments lineR;
+    public Vector3[] posDian = Array.Empty<Vector3>();
+
+    /// <summary>The random numbers of the jitter.</summary>
+    public Random random = new(7);
+
+    float clock;
+
+    public override void Start()
+    {
+        lineR ??= GetComponent<LineSegments>();
+        var n = Math.Max(2, lengthOfLineRenderer);
+        lineR?.SetPositionCount(n);
+        DingDianGenSui();
+        posDian = new Vector3[n];
+        var origin = transform.position;
+        var step = (DingDian - origin) / (n - 1);
+        for (var i = 0; i < n; i++) posDian[i] = origin + step * i;
+        Write();
+    }
+
+    public override void Update() => Step(engine.Time.deltaTime);
+
+    public void Step(float dt)
+    {
+        if (posDian.Length < 2) return;
+        clock += dt;
+        if (Follow) DingDianGenSui();
+        var origin = transform.position;
+        var n = posDian.Length;
+        // a long frame must not fling the points past their targets
+        var pull = Math.Clamp(GenSuiSpeed * dt, 0f, 1f);
+        for (var i = 0; i < n; i++)
+        {
+            var along = i / (float)(n - 1);
+            // the root stays on the gun; the wave and jitter grow toward the far end
+            var target = Vector3.Lerp(origin, DingDian, along) + (PingPongPianYi(i) + SuiJiPianYi()) * along;
+            posDian[i] = Vector3.Lerp(posDian[i], target, pull);
+        }
+        posDian[0] = origin;
+        Write();
+    }
+
+    void DingDianGenSui() => DingDian = transform.position + transform.forward * DingDianJuli;
+
+    Vector3 PingPongPianYi(int index)
+    {
+        var phase = clock * RaoDongSpeed + index;
+        return new Vector3(PingPong.X * MathF.Sin(phase), PingPong.Y * MathF.Sin(phase * 1.3f), PingPong.Z * MathF.Sin(phase * 0.7f));
+    }
+
+    Vector3 SuiJiPianYi() => new(Jitter(SuiJi.X), Jitter(SuiJi.Y), Jitter(SuiJi.Z));
+
+    float Jitter(float amplitude) => amplitude == 0 ? 0 : ((float)random.NextDouble() * 2 - 1) * amplitude;
+
+    void Write()
+    {
+        if (lineR == null) return;
+        for (var i = 0; i < posDian.Length && i < lineR.positionCount; i++) lineR.SetPosition(i, posDian[i]);
+    }
+}

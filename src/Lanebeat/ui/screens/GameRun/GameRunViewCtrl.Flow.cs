@@ -1,0 +1,154 @@
+using Lanebeat.Engine.Platform;
+using Lanebeat.Engine.Tween;
+using Lanebeat.Engine.UI;
+
+namespace Lanebeat;
+
+/// <summary>Opening and closing the HUD, its button messages, pausing and continuing.</summary>
+public partial class GameRunViewCtrl
+{
+    /// <summary>The judgement-line depth used while the bullet-test switch is on.</summary>
+    public const float BulletTestJudgeZ = 4.6f;
+
+    Tweener lightFlash, missFlash;
+    ResumeCountdown countdownRun;
+
+    /// <summary>True while the 3-2-1 after Continue is running.</summary>
+    public bool IsCountingDown => countdownRun is { Running: true };
+
+    public override void OpenFrom()
+    {
+        MainViewCtrl.Instance.CloseFrom();
+        base.OpenFrom();
+        if (Run is not { } v) return;
+        v.PG_UIEffect_Bar_001.SetActive(true);
+        ResetRun(v);
+        SetJudgeLine();
+        if (NoviceGuide.IsNoviceGuide) v.equipBtn.interactable = false;
+        else
+        {
+            v.equipBtn.interactable = true;
+            OpenModePicker();
+        }
+        v.pauseBtn.sceneObject.SetActive(false);
+        v.startImage.raycastTarget = true;
+        v.gold.value = 0;
+        nowGold = 0;
+        v.keyTrans.localScale = System.Numerics.Vector3.One;
+        refreshGetKeys(DataManager.getHasKeys());
+    }
+
+    void ResetRun(GameRunView v)
+    {
+        ResetRunData();
+        CancelCountdown();
+        v.PauseWind.SetActive(false);
+        v.scoreMesh.value = 0;
+        SetComboValue(0, false);
+        v.keyImge.sprite = AtlasMgr.GetAccountSprite("js_ys2");
+        SetBar(0);
+        for (var i = 0; i < v.stars.Length; i++) v.stars[i].SetActive(false);
+    }
+
+    public override void CloseFrom()
+    {
+        CancelCountdown();
+        OnClosing();
+        if (Run is { } v) v.PG_UIEffect_Bar_001.SetActive(false);
+        base.CloseFrom();
+    }
+
+    public override void ProcessEvent(MessageBody msg)
+    {
+        switch ((RunningMes)msg.msgId)
+        {
+            case RunningMes.PauseClick: PauseClick(); break;
+            case RunningMes.ContinueClick: ContinueClick(); break;
+            case RunningMes.ENDClick: ENDClick(); break;
+            case RunningMes.SceneEquip: SceneEquip(); break;
+            case RunningMes.GameStart: StartClick(); break;
+        }
+    }
+
+    /// <summary>Whether a pause can be asked for now: only while a song or its coin phase runs.</summary>
+    public static bool CanPause(GameState state) => state is GameState.BlockRun or GameState.GoldRun;
+
+    /// <summary>
+    /// The pause button or a pause key. Only a running song or coin phase pauses: anywhere else (dead,
+    /// waiting for the start tap, already paused) the press does nothing, so it can never continue a
+    /// run that the revive screen holds.
+    /// </summary>
+    void PauseClick()
+    {
+        if (!CanPause(GameLogic.Instance.State)) return;
+        AudioMgr.Instance.BtnSoun();
+        LogicPause();
+        if (Run is { } v) v.PauseWind.SetActive(true);
+    }
+
+    /// <summary>Continue: straight on, or after the 3-2-1 when the player keeps it on.</summary>
+    void ContinueClick()
+    {
+        AudioMgr.Instance.BtnSoun();
+        if (Run is { } v) v.PauseWind.SetActive(false);
+        if (GameLogic.Instance.State != GameState.Pause) return;
+        if (!ResumeCountdown.Enabled || Run == null)
+        {
+            LogicContinue();
+            return;
+        }
+        countdownRun ??= new ResumeCountdown();
+        countdownRun.Begin(Run, OnCountdownDone);
+    }
+
+    void OnCountdownDone()
+    {
+        if (GameLogic.Instance.State == GameState.Pause) LogicContinue();
+    }
+
+    /// <summary>A pause key: pauses a running song; on the pause window continues; during the 3-2-1 pauses again.</summary>
+    public void PauseKey()
+    {
+        var state = GameLogic.Instance.State;
+        if (CanPause(state))
+        {
+            PauseClick();
+            return;
+        }
+        if (state != GameState.Pause || Run is not { } v) return;
+        if (IsCountingDown)
+        {
+            CancelCountdown();
+            v.PauseWind.SetActive(true);
+        }
+        else if (v.PauseWind.activeSelf) ContinueClick();
+    }
+
+    /// <summary>Stops a running 3-2-1 (paused again, focus lost, run left); the run stays paused.</summary>
+    public void CancelCountdown() => countdownRun?.Cancel();
+
+    void SceneEquip()
+    {
+        OpenGunPicker();
+    }
+
+    void StartClick()
+    {
+        LogicStart();
+        DisposeModePicker();
+    }
+
+    /// <summary>
+    /// The hit and miss flashes: the image comes to the canvas origin for 0.2 s. A flash started while
+    /// the previous one is still showing replaces it, so the earlier one's end never hides the later.
+    /// </summary>
+    void Flash(Image image, ref Tweener running)
+    {
+        running?.Kill();
+        image.rectTransform.anchoredPosition = System.Numerics.Vector2.Zero;
+        var t = 0f;
+        running = Tweens.To(() => t, x => t = x, 1f, 0.2f)
+            .SetTarget(image)
+            .OnComplete(() => image.rectTransform.anchoredPosition = ViewBase.ParkedPosition);
+    }
+}
