@@ -141,5 +141,7 @@ public enum LanguageID
     pause_getready = 146,
     set_countdown = 147,
     hud_starthint = 148,
+    import_taptempo = 150,
+    import_drophint = 151,
     play_badchart = 155,
 }
