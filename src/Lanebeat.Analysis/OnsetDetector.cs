@@ -14,9 +14,10 @@ sealed class OnsetDetector
     public int PeakRadius = 3;
     /// <summary>
     /// A sound whose loud frames are less than this many times its median frame has no attacks at all (noise,
-    /// a held drone): nothing in it is an onset.
+    /// a held drone): nothing in it is an onset. White noise through an MP3 encoder measures under 3, the
+    /// densest song of the catalogue over 10.
     /// </summary>
-    public float MinContrast = 2.5f;
+    public float MinContrast = 4f;
 
     /// <summary>
     /// Onset frames with their strengths (the attack's loudness against the song's loud attacks, 0..1);

@@ -83,6 +83,16 @@ public class DecodedFileTests
         Assert.False(string.IsNullOrEmpty(outcome.Message));
     }
 
+    [Theory]
+    [InlineData("silence.mp3")]
+    [InlineData("noise.mp3")]
+    public void A_song_without_attacks_has_no_onsets(string name)
+    {
+        var outcome = Analyzer.AnalyzeFile(Fixture(name), GameMp3Decoder.Instance);
+        Assert.Equal(AnalysisFailure.Silent, outcome.Failure);
+        Assert.Empty(outcome.Data.onsets);
+    }
+
     [Fact]
     public void A_file_cut_off_mid_frame_is_analysed_up_to_the_cut()
     {

@@ -14,8 +14,8 @@ namespace Lanebeat;
 public partial class AndroidManager
 {
     /// <summary>Settings: the largest file and the longest song analysed (defaults fit any album track).</summary>
-    public const string MaxMegabytesSetting = "customMaxMegabytes", MaxMinutesSetting = "customMaxMinutes";
-    public const int DefaultMaxMegabytes = 100, DefaultMaxMinutes = 30;
+    public const string MaxMegabytesSetting = "customMaxMegabytes", MaxSecondsSetting = "customMaxSeconds";
+    public const int DefaultMaxMegabytes = 100, DefaultMaxSeconds = 30 * 60;
 
     /// <summary>The tempo range a level is built in; a tempo outside is folded in by octaves.</summary>
     public const float MinBpm = 40, MaxBpm = 300;
@@ -108,7 +108,7 @@ public partial class AndroidManager
         var settings = AppSettings.Current;
         var limits = new AnalysisLimits(
             MaxBytes: (long)Math.Max(1, settings.GetInt(MaxMegabytesSetting, DefaultMaxMegabytes)) << 20,
-            MaxSeconds: Math.Max(1, settings.GetInt(MaxMinutesSetting, DefaultMaxMinutes)) * 60.0);
+            MaxSeconds: Math.Max(1, settings.GetInt(MaxSecondsSetting, DefaultMaxSeconds)));
         var cancel = analysing = new CancellationTokenSource();
         var loop = GameEngine.Current.MainThread;
         var analyzer = musicAnalyzer;

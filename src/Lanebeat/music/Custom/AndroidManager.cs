@@ -104,7 +104,13 @@ public partial class AndroidManager
     public void StartCustomRun()
     {
         if (LoadingMp3Ctrl.HasInstance && LoadingMp3Ctrl.Instance.IsOpen) LoadingMp3Ctrl.Instance.CloseFrom();
-        if (CustomMusicCtrl.HasInstance) CustomMusicCtrl.Instance.CloseFrom();
+        // closing the screen records the song in the history; a dropped song, with no screen open, is recorded here
+        if (CustomMusicCtrl.HasInstance && CustomMusicCtrl.Instance.View != null) CustomMusicCtrl.Instance.CloseFrom();
+        else if (GetMusicInfo() is { } music)
+        {
+            CustomDataCtrl.Instance.AddHistroyQueue(music);
+            CustomDataCtrl.Instance.WriteData();
+        }
         BlockLogic.Instance.CustomSong();
     }
 }
