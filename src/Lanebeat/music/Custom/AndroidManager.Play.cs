@@ -35,6 +35,9 @@ public partial class AndroidManager
     /// <summary>Seconds the media player's clock runs behind the analysed times (the decoder's own delay).</summary>
     public double decoderOffset;
 
+    /// <summary>Runs the analysis off the frame loop (tests run it in place, so nothing waits on the clock).</summary>
+    public Func<Action, Task> runAnalysis = work => Task.Run(work);
+
     /// <summary>Where the analysis of the last song came from, for the log and the tests.</summary>
     public bool fromCache;
 
@@ -114,7 +117,7 @@ public partial class AndroidManager
         var analyzer = musicAnalyzer;
         var path = music.path;
         var report = new Progress(p => loop.Post(() => { if (token == request) progress.SetProgress(0.5f + 0.5f * p); }));
-        Task.Run(() =>
+        runAnalysis(() =>
         {
             var result = SongAnalysis.Run(path, analyzer, limits, cancel.Token, report);
             loop.Post(() => OnHandleAnalyzeDone(token, result));
