@@ -50,7 +50,7 @@ public class CustomSongFlowTests
         Assert.True(g.ToastShown, "no toast");
         Assert.False(g.LoadingOpen, "the loading window stays open");
         Assert.False(g.PlayerHolds(NativeAudioMgr.Instance.SongID), "the player still holds the song");
-        Assert.False(BlockLogic.isCustomMode);
+        Assert.Empty(BlockLogic.Instance.customOnsets.onsets);
     }
 
     [Fact]
