@@ -151,3 +151,24 @@ public class CustomSongFlowTests
         Assert.True(g.ToastShown);
     }
 }
+
+public class CustomSongCancelTests
+{
+    [Fact]
+    public void Closing_the_loading_window_while_the_song_is_analysed_gives_it_up()
+    {
+        using var g = new CustomGame();
+        g.List(g.AddSong("a.mp3", CustomGame.Fixture("clicks-lame.mp3")));
+        // the analysis runs when the test says, as if it were still going when the player closes the window
+        Action pending = null;
+        g.Manager.runAnalysis = work => { pending = work; return Task.CompletedTask; };
+        g.Manager.DownLoadCustomMusic(0, g.Outcomes.Add);
+        Assert.True(g.LoadingOpen);
+        LoadingMp3Ctrl.Instance.OnClose();
+        pending();
+        Assert.True(g.Settle());
+        Assert.Equal([false], g.Outcomes);
+        Assert.False(g.ToastShown);
+        Assert.Empty(BlockLogic.Instance.customOnsets.onsets);
+    }
+}

@@ -133,6 +133,14 @@ public partial class AndroidManager
             return;
         }
         if (result.failure == AnalysisFailure.Cancelled) return;
+        if (LoadingMp3Ctrl.HasInstance && LoadingMp3Ctrl.Instance.closeByHand)
+        {
+            // the player closed the loading window while the song was analysed: no run after all
+            Log.Info("AndroidManager: " + result.path + " given up by the player");
+            request++;
+            EndRequest(false, toast: false);
+            return;
+        }
         if (result.data == null || !result.ok)
         {
             Fail("song " + result.path + ": " + result.message);

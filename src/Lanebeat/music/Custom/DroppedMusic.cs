@@ -6,7 +6,7 @@ namespace Lanebeat;
 /// <summary>
 /// A song file dropped on the window goes straight to analysis and then to its run; a dropped folder is
 /// listed (its MP3s, recursively) on the custom music screen. Only at the main screen, and not while a song
-/// is being prepared. Also drives the tap-tempo and cancel keys while a song is prepared.
+/// is being prepared. Also drives the tap-tempo keys.
 /// </summary>
 sealed class DroppedMusic(AndroidManager manager) : IFrameSystem
 {
@@ -15,7 +15,6 @@ sealed class DroppedMusic(AndroidManager manager) : IFrameSystem
     public void Tick(GameEngine engine)
     {
         manager.TickTapTempo(engine);
-        if (manager.busy && !manager.awaitingTaps && engine.Input.GetKeyDown(KeyCode.Escape)) manager.CancelAnalysis();
         var dropped = engine.Input.droppedFiles;
         if (dropped.Count == 0) return;
         if (GameLogic.Instance.State != GameState.Wind || manager.busy)
