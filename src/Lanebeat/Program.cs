@@ -15,7 +15,7 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine("Lanebeat: " + error);
-            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--show quit|toast] [--lang CODE] [--play SONGID [--mode simple|full|expert]] [--autoplay] [--key=value ...]");
+            Console.Error.WriteLine("usage: Lanebeat [--screenshot FILE --frames N] [--exit-after SECONDS] [--window-height PIXELS] [--show-fps] [--scene NAME] [--play-scene ID] [--show quit|toast] [--lang CODE] [--play SONGID [--mode simple|full|expert]] [--autoplay] [--gun ID|all] [--key=value ...]");
             return 2;
         }
         if (!TipsShowcase.TryParse(args, out var show, out var language, out error))
@@ -24,6 +24,11 @@ public static class Program
             return 2;
         }
         if (!PlayFlags.TryParse(args, out var play, out error))
+        {
+            Console.Error.WriteLine("Lanebeat: " + error);
+            return 2;
+        }
+        if (!GunShowcase.TryParse(args, out var gun, out error))
         {
             Console.Error.WriteLine("Lanebeat: " + error);
             return 2;
@@ -41,9 +46,11 @@ public static class Program
         GameBoot.Boot(engine, settings);
         TipsShowcase.Apply(engine, show, language, options.Frames);
         play.Apply(engine);
+        GunShowcase.Apply(engine, gun, play.songId != null);
         ContentService.StartInBackground();
         Log.Info("settings:\n" + settings.Describe());
         if (options.Scene != null) Scenes.LoadSceneAsync(options.Scene);
+        if (!PlaySceneFlag.Apply(engine, args)) return 2;
         using var signals = QuitSignals.Install(engine);
         return window.Run();
     }

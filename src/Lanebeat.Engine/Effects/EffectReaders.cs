@@ -134,16 +134,20 @@ static class EffectReaders
         return new FloatCurve(keys.ToArray());
     }
 
+    /// <summary>A colour as the template keys write it ("#hex" or [r, g, b(, a)]), reported under <paramref name="key"/>.</summary>
     static Color ColorOf(JsonElement v, string key)
     {
-        using var doc = JsonDocument.Parse($"{{\"c\":{v.GetRawText()}}}");
-        return TemplateJson.Color(doc.RootElement, "c", Color.white) is var c && TemplateJson.Has(doc.RootElement, "c") ? c : throw new FormatException($"\"{key}\" holds an empty colour");
+        if (v.ValueKind == JsonValueKind.String && Color.TryParseHtml(v.GetString(), out var c)) return c;
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4 && v.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
+            return new Color(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle(), v.GetArrayLength() > 3 ? v[3].GetSingle() : 1f);
+        throw new FormatException($"\"{key}\" holds {v.GetRawText()}, not a colour");
     }
 
     static Vector3 Vec3Of(JsonElement v, string key)
     {
-        using var doc = JsonDocument.Parse($"{{\"{key}\":{v.GetRawText()}}}");
-        return TemplateJson.Vec3(doc.RootElement, key);
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 2 or 3 && v.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
+            return new Vector3(v[0].GetSingle(), v[1].GetSingle(), v.GetArrayLength() > 2 ? v[2].GetSingle() : 0);
+        throw new FormatException($"\"{key}\" holds {v.GetRawText()}, not a point [x, y, z]");
     }
 
     /// <summary>An enum value by name, ignoring case ("additive", "cone").</summary>

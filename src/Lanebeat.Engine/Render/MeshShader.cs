@@ -4,64 +4,105 @@ using Raylib_cs;
 namespace Lanebeat.Engine.Render;
 
 /// <summary>
-/// A small lit and emissive shader: one directional light plus ambient, with the material's glow
-/// mixed over the lit colour. Falls back to the library's default shader when it does not compile.
+/// The instanced mesh shader: one directional light plus ambient, the material's glow mixed over the
+/// lit colour, an optional albedo image, and linear fog by distance from the camera. Everything that
+/// differs between copies (matrix, colour, glow, texture repeat) comes per instance, so one call
+/// draws every copy of a mesh.
 /// </summary>
 sealed class MeshShader
 {
     const string Vertex = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in mat4 instanceModel;
+        layout(location = 7) in vec4 instanceColor;
+        layout(location = 8) in vec4 instanceExtra;
+        layout(location = 9) in vec4 instanceUv;
+        uniform mat4 viewProj;
+        uniform vec3 eye;
         out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out float fragEmissive;
+        out float fragFogDistance;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragNormal = mat3(instanceModel) * vertexNormal;
+            fragUv = vertexTexCoord * instanceUv.xy + instanceUv.zw;
+            fragColor = instanceColor;
+            fragEmissive = instanceExtra.x;
+            // a negative distance switches fog off for this copy
+            fragFogDistance = instanceExtra.y > 0.5 ? distance(world.xyz, eye) : -1.0;
+            gl_Position = viewProj * world;
         }
         """;
 
     const string Fragment = """
         #version 330
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform float emissive;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in float fragEmissive;
+        in float fragFogDistance;
+        uniform sampler2D albedo;
         uniform vec3 lightDir;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        uniform float forceEmissive;
         out vec4 finalColor;
         void main()
         {
+            vec4 base = fragColor * texture(albedo, fragUv);
             float d = max(dot(normalize(fragNormal), lightDir), 0.0);
-            vec3 lit = colDiffuse.rgb * (0.35 + 0.65 * d);
-            finalColor = vec4(mix(lit, colDiffuse.rgb, clamp(emissive, 0.0, 1.0)), colDiffuse.a);
+            vec3 lit = base.rgb * (0.35 + 0.65 * d);
+            vec3 c = mix(lit, base.rgb, clamp(max(fragEmissive, forceEmissive), 0.0, 1.0));
+            if (fogColor.a > 0.0 && fragFogDistance >= 0.0)
+                c = mix(c, fogColor.rgb, clamp((fragFogDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
+            finalColor = vec4(c, base.a);
         }
         """;
 
     /// <summary>Towards the light, in world terms: from above, a little behind the viewer.</summary>
     static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.6f));
 
-    public Material Material;
-    readonly int emissiveLoc;
+    public readonly Shader shader;
+    readonly int viewProjLoc, eyeLoc, fogColorLoc, fogRangeLoc, albedoLoc, forceEmissiveLoc;
 
-    public MeshShader()
+    public bool ok => shader.Id != 0 && viewProjLoc >= 0;
+
+    public unsafe MeshShader()
     {
-        Material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
-        var lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        if (shader.Id != 0 && emissiveLoc >= 0)
-        {
-            Raylib.SetShaderValue(shader, lightLoc, WorldMirror.Point(TowardLight), ShaderUniformDataType.Vec3);
-            Material.Shader = shader;
-        }
-        else emissiveLoc = -1;
+        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        viewProjLoc = Raylib.GetShaderLocation(shader, "viewProj");
+        eyeLoc = Raylib.GetShaderLocation(shader, "eye");
+        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
+        albedoLoc = Raylib.GetShaderLocation(shader, "albedo");
+        forceEmissiveLoc = Raylib.GetShaderLocation(shader, "forceEmissive");
+        if (!ok) { Platform.Log.Error("mesh shader did not compile: 3D meshes are not drawn"); return; }
+        var light = WorldMirror.Point(TowardLight);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, "lightDir"), &light, (int)ShaderUniformDataType.Vec3, 1);
+        var unit = 0;
+        Rlgl.SetUniform(albedoLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
     }
 
-    public unsafe void Prepare(Scene.Material m)
+    /// <summary>
+    /// Binds the shader with one camera's view and fog (fog off: alpha 0); <paramref name="unlit"/>
+    /// draws every surface at full colour (the glow source).
+    /// </summary>
+    public unsafe void Begin(in Matrix4x4 viewProj, Vector3 eyeMirrored, Vector4 fogColor, Vector2 fogRange, bool unlit = false)
     {
-        var (r, g, b, a) = m.color.ToBytes();
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(r, g, b, a);
-        if (emissiveLoc >= 0) Raylib.SetShaderValue(Material.Shader, emissiveLoc, m.emissive, ShaderUniformDataType.Float);
+        var force = unlit ? 1f : 0f;
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniform(forceEmissiveLoc, &force, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniformMatrix(viewProjLoc, viewProj);
+        Rlgl.SetUniform(eyeLoc, &eyeMirrored, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(fogColorLoc, &fogColor, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(fogRangeLoc, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Lanebeat.Engine.Effects;
 using Lanebeat.Engine.Runtime;
 using Lanebeat.Engine.Scene;
 using Raylib_cs;
@@ -8,30 +10,181 @@ using Transform = Lanebeat.Engine.Scene.Transform;
 namespace Lanebeat.Engine.Render;
 
 /// <summary>
-/// Draws the 3D world: for every enabled camera in depth order, the mesh renderers on the layers of
-/// its culling mask, lit by the mesh shader. Meshes are uploaded once each and kept.
+/// Draws the 3D world, the one place that talks to the graphics library for it. Once a frame it
+/// walks the scene and gathers what can be drawn (meshes with their world matrices and bounding
+/// balls, particle systems, lines); then each enabled camera in depth order keeps what its layers
+/// and view volume hold, draws the meshes instanced (one call per mesh, texture, sidedness and
+/// transparency), then particles, lines and glow halos as grouped quads. The first camera clears the
+/// picture (colour and depth) once; later cameras clear colour only when they ask for it, and depth
+/// only when they ask for it and draw something. Cameras with a target texture draw first, into it.
 /// </summary>
 public sealed class SceneRenderer : IRenderPass
 {
-    readonly Dictionary<Mesh, Raylib_cs.Mesh> uploaded = new();
+    struct Drawable
+    {
+        public MeshRenderer renderer;
+        public Matrix4x4 world;
+        public Vector3 centre;
+        public float radius;
+        public int layer;
+    }
+
+    readonly Dictionary<Mesh, MeshGpu> uploaded = new();
+    readonly MeshBatches batches = new();
+    readonly BillboardPass billboards = new();
+    readonly InstanceBuffer instanceBuffer = new();
+    readonly MeshBatches glowBatches = new();
+    readonly InstanceBuffer glowInstances = new();
+    readonly GlowPass glow = new();
+
+    /// <summary>The screen picture the window draws into (the glow pass must come back to it).</summary>
+    internal RenderTexture2D screenTarget;
+    Drawable[] meshes = new Drawable[256];
+    int meshCount;
+    readonly List<ParticleSystem> particles = new();
+    readonly List<LineRenderer> lines = new();
     MeshShader shader;
+
+    // set when the render-texture cameras already gathered this frame's scene
+    bool collected;
 
     public int Order => 0;
 
-    public void Draw(GameEngine engine, int targetWidth, int targetHeight)
+    /// <summary>Counts of the last frame (every camera together).</summary>
+    public readonly RenderStats stats = new();
+
+    /// <summary>
+    /// Draws the cameras that have a target texture; the window host calls it each frame before it
+    /// binds the screen picture (the library cannot return to a picture it left).
+    /// </summary>
+    public void DrawOffscreen(GameEngine engine)
     {
-        shader ??= new MeshShader();
+        TextureCache.FreeReleased();
         var cameras = engine.EnabledCameras;
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(engine, cameras[i]);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            var rt = cam.targetTexture;
+            if (rt == null || rt.released) continue;
+            Collect(engine);
+            var target = TextureCache.Target(rt);
+            Raylib.BeginTextureMode(target);
+            ClearColour(cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox ? cam.backgroundColor : Scene.Color.clear);
+            DrawCamera(cam, depthPending: false, target, rt.width, rt.height);
+            Raylib.EndTextureMode();
+            rt.MarkDrawn();
+        }
     }
 
-    void DrawCamera(GameEngine engine, Camera cam)
+    public void Draw(GameEngine engine, int targetWidth, int targetHeight)
     {
-        if (cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        Collect(engine);
+        collected = false;
+        var cameras = engine.EnabledCameras;
+        var first = true;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var (r, g, b, a) = cam.backgroundColor.ToBytes();
-            Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+            var cam = cameras[i];
+            if (cam.targetTexture != null) continue;
+            var colour = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+            if (first || colour) ClearColour(colour ? cam.backgroundColor : Scene.Color.black);
+            DrawCamera(cam, depthPending: !first && !colour && cam.clearFlags == CameraClearFlags.Depth, screenTarget, targetWidth, targetHeight);
+            first = false;
         }
+        if (first) ClearColour(Scene.Color.black);
+    }
+
+    /// <summary>Colour and depth together: one clear of the picture.</summary>
+    static void ClearColour(Scene.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+    }
+
+    void Collect(GameEngine engine)
+    {
+        if (collected) return;
+        collected = true;
+        stats.Reset();
+        meshCount = 0;
+        particles.Clear();
+        lines.Clear();
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++) Gather(roots[i].transform);
+    }
+
+    void Gather(Transform t)
+    {
+        var obj = t.sceneObject;
+        if (!obj.activeInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { enabled: true, mesh: not null } r:
+                    if (meshCount == meshes.Length) Array.Resize(ref meshes, meshes.Length * 2);
+                    ref var d = ref meshes[meshCount++];
+                    d.renderer = r;
+                    d.world = t.localToWorldMatrix;
+                    (d.centre, d.radius) = ViewVolume.WorldBall(r.mesh, d.world);
+                    d.layer = obj.layer;
+                    break;
+                case ParticleSystem { enabled: true, particleCount: > 0 } ps:
+                    particles.Add(ps);
+                    break;
+                case LineRenderer { enabled: true, positionCount: >= 2 } line:
+                    lines.Add(line);
+                    break;
+            }
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Gather(children[i]);
+    }
+
+    void DrawCamera(Camera cam, bool depthPending, RenderTexture2D target, int width, int height)
+    {
+        var volume = ViewVolume.Of(cam);
+        batches.Clear();
+        glowBatches.Clear();
+        // the blur needs a picture to come back to
+        var glowMode = cam.glowMode == GlowMode.Blur && target.Id == 0 ? GlowMode.Halos : cam.glowMode;
+        billboards.Begin(cam);
+        for (var i = 0; i < meshCount; i++)
+        {
+            ref readonly var d = ref meshes[i];
+            if (!cam.DrawsLayer(d.layer)) continue;
+            if (!volume.Intersects(d.centre, d.radius * (d.renderer.material is { glow: true } g ? Math.Max(1f, g.glowSize) : 1f)))
+            {
+                stats.meshesCulled++;
+                continue;
+            }
+            batches.Add(d.renderer, d.world, volume.Depth(d.centre));
+            stats.meshesDrawn++;
+            if (d.renderer.material is not { glow: true } m) continue;
+            if (glowMode == GlowMode.Halos) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
+            else if (glowMode == GlowMode.Blur) glowBatches.Add(d.renderer, d.world, 0);
+        }
+        for (var i = 0; i < particles.Count; i++)
+        {
+            if (!cam.DrawsLayer(particles[i].sceneObject.layer)) continue;
+            billboards.AddParticles(particles[i]);
+            stats.particlesDrawn += particles[i].particleCount;
+        }
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (!cam.DrawsLayer(lines[i].sceneObject.layer)) continue;
+            billboards.AddLine(lines[i]);
+            stats.linesDrawn++;
+        }
+        if (batches.InstanceCount == 0 && billboards.quads == 0) return;
+        stats.cameras++;
+        if (depthPending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Gl.Clear(Gl.DepthBufferBit);
+        }
+
         var t = cam.transform;
         var view = new Camera3D
         {
@@ -43,53 +196,77 @@ public sealed class SceneRenderer : IRenderPass
         };
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
-        // mirroring flips every triangle's winding, so both faces are drawn
-        Rlgl.DisableBackfaceCulling();
-        var roots = engine.Roots;
-        for (var i = 0; i < roots.Count; i++) DrawTree(roots[i].transform, cam);
-        Rlgl.EnableBackfaceCulling();
+        var fog = cam.fog && cam.fogEnd > cam.fogStart;
+        var fogColour = fog ? new Vector4(cam.fogColor.r, cam.fogColor.g, cam.fogColor.b, 1) : Vector4.Zero;
+        if (batches.InstanceCount > 0) DrawMeshes(batches, instanceBuffer, view.Position, fogColour, new Vector2(cam.fogStart, cam.fogEnd), unlit: false);
+        stats.drawCalls += billboards.Flush();
         Raylib.EndMode3D();
-    }
-
-    void DrawTree(Transform t, Camera cam)
-    {
-        var obj = t.sceneObject;
-        if (!obj.activeInHierarchy) return;
-        if (cam.DrawsLayer(obj.layer))
+        if (glowBatches.InstanceCount > 0)
         {
-            var components = obj.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is MeshRenderer { enabled: true, mesh: not null } r) DrawMesh(r);
+            glow.Begin(width, height, view);
+            DrawMeshes(glowBatches, glowInstances, view.Position, Vector4.Zero, Vector2.One, unlit: true);
+            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength);
         }
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i], cam);
     }
 
-    void DrawMesh(MeshRenderer r)
+    void DrawMeshes(MeshBatches batches, InstanceBuffer instanceBuffer, Vector3 eyeMirrored, Vector4 fogColour, Vector2 fogRange, bool unlit)
     {
-        shader.Prepare(r.material);
-        Raylib.DrawMesh(Upload(r.mesh), shader.Material, WorldMirror.Model(r.transform.localToWorldMatrix));
-    }
-
-    unsafe Raylib_cs.Mesh Upload(Mesh mesh)
-    {
-        if (uploaded.TryGetValue(mesh, out var gpu)) return gpu;
-        var m = new Raylib_cs.Mesh { VertexCount = mesh.vertices.Length, TriangleCount = mesh.triangles.Length / 3 };
-        m.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.vertices.Length * 3 * sizeof(float)));
-        m.Normals = (float*)Raylib.MemAlloc((uint)(mesh.normals.Length * 3 * sizeof(float)));
-        m.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.triangles.Length * sizeof(ushort)));
-        for (var i = 0; i < mesh.vertices.Length; i++)
+        shader ??= new MeshShader();
+        if (!shader.ok) return;
+        batches.Build();
+        instanceBuffer.Upload(batches.InstanceArray, batches.InstanceCount);
+        var viewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        shader.Begin(viewProj, eyeMirrored, fogColour, fogRange, unlit);
+        Rlgl.ActiveTextureSlot(0);
+        // the mirrored view turns every triangle's winding around, so the library's back is our front
+        Rlgl.SetCullFace(CullFront);
+        var cull = true;
+        var blended = false;
+        Rlgl.EnableBackfaceCulling();
+        uint boundTexture = 0;
+        foreach (ref readonly var b in batches.Batches)
         {
-            m.Vertices[i * 3] = mesh.vertices[i].X;
-            m.Vertices[i * 3 + 1] = mesh.vertices[i].Y;
-            m.Vertices[i * 3 + 2] = mesh.vertices[i].Z;
-            m.Normals[i * 3] = mesh.normals[i].X;
-            m.Normals[i * 3 + 1] = mesh.normals[i].Y;
-            m.Normals[i * 3 + 2] = mesh.normals[i].Z;
+            if (b.key.doubleSided == cull)
+            {
+                cull = !b.key.doubleSided;
+                if (cull) Rlgl.EnableBackfaceCulling();
+                else Rlgl.DisableBackfaceCulling();
+            }
+            if (b.key.transparent != blended)
+            {
+                blended = b.key.transparent;
+                if (blended)
+                {
+                    Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                    Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+                    Rlgl.DisableDepthMask();
+                    // changing the blend flushes the library's own batch, which unbinds our program
+                    Rlgl.EnableShader(shader.shader.Id);
+                }
+            }
+            var texture = TextureCache.Get(b.key.texture);
+            if (texture != boundTexture)
+            {
+                Rlgl.EnableTexture(texture);
+                boundTexture = texture;
+            }
+            Gpu(b.key.mesh).Draw(instanceBuffer.Id, b.start, b.count);
+            stats.drawCalls++;
         }
-        for (var i = 0; i < mesh.triangles.Length; i++) m.Indices[i] = mesh.triangles[i];
-        Raylib.UploadMesh(ref m, false);
-        uploaded[mesh] = m;
-        return m;
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    MeshGpu Gpu(Mesh mesh)
+    {
+        if (!uploaded.TryGetValue(mesh, out var gpu)) uploaded[mesh] = gpu = new MeshGpu(mesh);
+        return gpu;
     }
 }

@@ -125,6 +125,7 @@ public sealed partial class UiDrawList
             return;
         }
         if (g is Image img) AddImage(img);
+        else if (g is RawImage raw) AddRaw(raw);
         else AddQuad(UiTexture.White, rt.rect, new Vector4(0, 0, 1, 1));
     }
 
@@ -143,6 +144,16 @@ public sealed partial class UiDrawList
     }
 
     // ---- images ----
+
+    /// <summary>A render texture over the whole rect; its rows are stored bottom-up, so v runs from 1 at the top.</summary>
+    void AddRaw(RawImage raw)
+    {
+        if (raw.texture == null || raw.texture.released) return;
+        var r = raw.rectTransform.rect;
+        if (r.width <= 0 || r.height <= 0) return;
+        var uv = raw.uvRect;
+        AddQuad(UiTexture.Of(raw.texture), r, new Vector4(uv.x, 1 - uv.y, uv.x + uv.width, 1 - (uv.y + uv.height)));
+    }
 
     void AddImage(Image img)
     {

@@ -106,6 +106,8 @@ public sealed class UiRenderer : IRenderPass
     {
         switch (t.kind)
         {
+            case UiTextureKind.RenderTarget:
+                return t.target.released ? Rlgl.GetTextureIdDefault() : TextureCache.Target(t.target).Texture.Id;
             case UiTextureKind.LabelPage:
                 return pageTextures[t.page].Id;
             case UiTextureKind.Atlas:

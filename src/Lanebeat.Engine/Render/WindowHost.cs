@@ -6,6 +6,19 @@ using Raylib_cs;
 
 namespace Lanebeat.Engine.Render;
 
+/// <summary>Milliseconds of the last frame: the engine step, each render pass (in drawing order), and the copy to the window plus the swap.</summary>
+public sealed class FrameTimings
+{
+    public const int MaxPasses = 16;
+    public double stepMs;
+    public double presentMs;
+    public int passCount;
+    public readonly IRenderPass[] passes = new IRenderPass[MaxPasses];
+    public readonly double[] passMs = new double[MaxPasses];
+
+    internal static double Ms(long since) => Stopwatch.GetElapsedTime(since).TotalMilliseconds;
+}
+
 /// <summary>
 /// The game's window: a resizable portrait window that letterboxes the 720 x 1560 design picture,
 /// feeds the mouse (left button = the finger, in design pixels), wheel and keys into the engine,
@@ -25,6 +38,8 @@ public sealed class WindowHost
     int appliedFrameRate = int.MinValue;
     bool everFocused;
     bool focused;
+    /// <summary>Where the last frame's time went (read it from an after-frame hook: it describes the frame before).</summary>
+    public readonly FrameTimings timings = new();
     static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
 
     public WindowHost(GameEngine engine, WindowOptions options)
@@ -41,7 +56,7 @@ public sealed class WindowHost
     {
         if (!DisplayProbe.CanOpenWindow()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var height = options.WindowHeight > 0 ? options.WindowHeight : DefaultWindowHeight;
         Raylib.InitWindow(height * DesignWidth / DesignHeight, height, options.Title);
         if (!Raylib.IsWindowReady()) return false;
@@ -53,6 +68,7 @@ public sealed class WindowHost
         Raylib.UnloadImage(icon);
         target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SceneRendererPass.screenTarget = target;
         engine.App.hasWindow = true;
         engine.App.screenWidth = DesignWidth;
         engine.App.screenHeight = DesignHeight;
@@ -89,7 +105,9 @@ public sealed class WindowHost
             TrackFocus();
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
             FeedInput(box);
+            var stepStart = Stopwatch.GetTimestamp();
             engine.Step(Raylib.GetFrameTime());
+            timings.stepMs = FrameTimings.Ms(stepStart);
             DrawFrame(box);
             frames++;
             if (options.ShowFps) ShowFps(clock.Elapsed.TotalSeconds, frames);
@@ -126,7 +144,7 @@ public sealed class WindowHost
 
     void ApplyFrameRate()
     {
-        var wanted = engine.App.targetFrameRate;
+        var wanted = options.Uncapped ? 0 : engine.App.targetFrameRate;
         if (wanted == appliedFrameRate) return;
         appliedFrameRate = wanted;
         Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
@@ -177,14 +195,29 @@ public sealed class WindowHost
 
     void DrawFrame(in Letterbox box)
     {
+        try { SceneRendererPass.DrawOffscreen(engine); }
+        catch (Exception e) { Log.Error($"drawing into render textures failed: {e.Message}"); }
+        // no clear here: the scene renderer's first camera clears the picture once
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
         var passes = RenderPasses.All;
+        timings.passCount = Math.Min(passes.Count, FrameTimings.MaxPasses);
         for (var i = 0; i < passes.Count; i++)
         {
+            var passStart = Stopwatch.GetTimestamp();
             try { passes[i].Draw(engine, DesignWidth, DesignHeight); }
             catch (Exception e) { Log.Error($"render pass {passes[i].GetType().Name} failed: {e.Message}"); }
+            if (options.FinishPasses)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Gl.Finish();
+            }
+            if (i < FrameTimings.MaxPasses)
+            {
+                timings.passes[i] = passes[i];
+                timings.passMs[i] = FrameTimings.Ms(passStart);
+            }
         }
+        var presentStart = Stopwatch.GetTimestamp();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -193,6 +226,7 @@ public sealed class WindowHost
         // render textures are stored bottom-up: a negative source height turns the picture upright
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, DesignWidth, -DesignHeight), new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
+        timings.presentMs = FrameTimings.Ms(presentStart);
     }
 
     bool SaveScreenshot(string path)

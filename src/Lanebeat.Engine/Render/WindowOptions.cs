@@ -5,7 +5,9 @@ namespace Lanebeat.Engine.Render;
 /// <summary>
 /// How the window runs: --screenshot FILE --frames N (draw N frames, save the picture, exit),
 /// --exit-after SECONDS, --window-height PIXELS, --show-fps (a frame-rate line at the top left),
-/// --scene NAME (load that scene right after start-up). Other arguments are left for the game's settings.
+/// --scene NAME (load that scene right after start-up), --uncapped (no frame-rate limit and no
+/// vsync, to measure frames shorter than the display's), --finish-passes (wait for each render pass
+/// to be drawn, so per-pass times include the drawing itself; slower, for measuring only). Other arguments are left for the game's settings.
 /// </summary>
 public sealed class WindowOptions
 {
@@ -16,6 +18,8 @@ public sealed class WindowOptions
     public bool ShowFps;
     public string Scene;
     public string Title = "Lanebeat";
+    public bool Uncapped;
+    public bool FinishPasses;
 
     public static WindowOptions Parse(IReadOnlyList<string> args, out string error)
     {
@@ -37,6 +41,12 @@ public sealed class WindowOptions
                 case "--exit-after":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.ExitAfterSeconds) || o.ExitAfterSeconds <= 0)
                         error = "--exit-after needs a positive number of seconds";
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
+                    break;
+                case "--finish-passes":
+                    o.FinishPasses = true;
                     break;
                 case "--show-fps":
                     o.ShowFps = true;

@@ -15,4 +15,10 @@ static class WorldMirror
 
     /// <summary>A row-vector world matrix as the library's model matrix (mirrored and transposed to its layout).</summary>
     public static Matrix4x4 Model(in Matrix4x4 world) => Matrix4x4.Transpose(world * Flip);
+
+    /// <summary>
+    /// A world matrix as an instance attribute: mirrored, not transposed, because the row-vector
+    /// matrix's memory already is the column-major layout the shader reads.
+    /// </summary>
+    public static Matrix4x4 Instance(in Matrix4x4 world) => world * Flip;
 }

@@ -29,7 +29,7 @@ static class BuiltInReaders
             textureScale = TemplateJson.Vec2(m, "textureScale", Vector2.One),
             textureOffset = TemplateJson.Vec2(m, "textureOffset"),
             glow = TemplateJson.Bool(m, "glow"),
-            glowSize = TemplateJson.Float(m, "glowSize", 1.6f),
+            glowSize = TemplateJson.Float(m, "glowSize", 2.5f),
             doubleSided = TemplateJson.Bool(m, "doubleSided"),
             noFog = TemplateJson.Bool(m, "noFog"),
         };
@@ -69,6 +69,8 @@ static class BuiltInReaders
             camera.fogEnd = TemplateJson.Float(fog, "end", 80f);
             if (camera.fogEnd <= camera.fogStart) throw new FormatException($"fog \"end\" ({camera.fogEnd}) must lie beyond \"start\" ({camera.fogStart})");
         }
+        camera.glowMode = Effects.EffectReaders.Enum(json, "glow", GlowMode.Blur);
+        camera.glowStrength = TemplateJson.Float(json, "glowStrength", 1f);
         var clear = TemplateJson.String(json, "clear", "color");
         camera.clearFlags = clear switch
         {

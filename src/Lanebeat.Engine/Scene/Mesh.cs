@@ -179,7 +179,7 @@ public sealed class Mesh
         {
             var edge = b - a;
             var normal = Vector3.Normalize(new Vector3(edge.Y, -edge.X, 0));
-            Quad(v, n, t, F(a), B(a), B(b), F(b), normal);
+            Quad(v, n, t, F(b), B(b), B(a), F(a), normal);
         }
     }
 
@@ -202,8 +202,8 @@ public sealed class Mesh
             {
                 var a = (ushort)(i * (slices + 1) + j);
                 var b = (ushort)(a + slices + 1);
-                t.Add(a); t.Add(b); t.Add((ushort)(a + 1));
-                t.Add((ushort)(a + 1)); t.Add(b); t.Add((ushort)(b + 1));
+                t.Add(a); t.Add((ushort)(a + 1)); t.Add(b);
+                t.Add((ushort)(a + 1)); t.Add((ushort)(b + 1)); t.Add(b);
             }
     }
 

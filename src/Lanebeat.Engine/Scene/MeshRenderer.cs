@@ -25,7 +25,7 @@ public sealed class Material
     public bool glow;
 
     /// <summary>Halo size relative to the object's own size (with <see cref="glow"/>).</summary>
-    public float glowSize = 1.6f;
+    public float glowSize = 2.5f;
 
     /// <summary>Draws the inside faces too (open shapes, flat cards seen from behind).</summary>
     public bool doubleSided;

@@ -70,10 +70,40 @@ public sealed class PlayGame : IDisposable
         Logic.SetMode(mode);
         Logic.ToPalyMp3Id = songId;
         Assert.True(Logic.PrepareBlockAndSong(songId), "song " + songId + " was refused: " + Errors());
-        Assert.True(Game.Runner.RunUntil(() => Flow.State == GameState.RunWait, 2000), "song " + songId + " never reached RunWait: " + Flow.State + " " + Errors());
+        // the song file is read off the frame loop: frames yield a moment until it is in
+        for (var i = 0; i < 5000 && Flow.State != GameState.RunWait; i++)
+        {
+            if (Flow.State is GameState.Wind or GameState.None) Thread.Sleep(1);
+            Game.Runner.Step();
+        }
+        Assert.True(Flow.State == GameState.RunWait, "song " + songId + " never reached RunWait: " + Flow.State + " " + Errors());
     }
 
     /// <summary>Warnings and errors of the play, without the missing scenery and art the test does not install.</summary>
+    /// <summary>A small chart of our own under <paramref name="id"/>, its audio the 2015 song (as a downloaded file).</summary>
+    public void WriteChart(int id, float bpm, string main, string audio = "src/Lanebeat/resources/mp3/2015.mp3")
+    {
+        var bpmText = bpm.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Game.WriteResource("Json/song/" + id + "_all.json",
+            "{ \"id\": " + id + ", \"name\": \"t\", \"author\": \"t\", \"chapters\": [ { \"bpm\": " + bpmText +
+            ", \"beats\": \"4/4\", \"baseBeats\": \"1/32\", \"periods\": [ { \"main\": \"" + main + "\", \"second\": \"\" } ] } ] }");
+        var target = Path.Combine(Game.Data, "mp3", id + ".mp3");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.Copy(GameFixture.RepoFile(audio), target, true);
+    }
+
+    /// <summary>Steps with a moment's yield until the condition holds (a song file is read off the frame loop).</summary>
+    public bool Settle(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(1);
+            Game.Runner.Step();
+        }
+        return condition();
+    }
+
     public string Errors()
     {
         lock (Game.Lines)

@@ -64,6 +64,8 @@ public sealed class MusicFixture : IDisposable
         settings.Set(ContentService.UrlCheckTimeoutMs, "2000");
         settings.Set(ContentService.DownloadStallTimeoutMs, "2000");
         configure?.Invoke(settings);
+        // a returning player: the first-run guide would prepare its song (whose chart these tests do not install) and toast its refusal
+        UserDataCtrl.Instance.WriteNovice();
         GameBoot.Boot(Game.Engine, settings);
         DataHooks.LogEvent = name => Events.Add(name);
         Game.Runner.StepFrames(2);

@@ -13,6 +13,8 @@ sealed class UiGame : IDisposable
     public UiGame()
     {
         game.CopyPackaged("Prefabs/UI/Tips");
+        // a returning player: the first-run guide would prepare its song (whose chart these tests do not install) and toast its refusal
+        UserDataCtrl.Instance.WriteNovice();
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");
         game.Boot(settings);

@@ -85,6 +85,7 @@ public static class GameStart
 
         CommonComs.EffectRoot3D = RootTools.Create3DEffectRoot();
         CommonComs.EffectRoot2D = RootTools.Create2DEffectRoot();
+        Preloaded.effectLoader = EffectMgr.Preload;
     }
 
     public static void InitSDK()

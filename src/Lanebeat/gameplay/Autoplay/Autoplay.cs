@@ -13,6 +13,8 @@ public sealed class Autoplay
     /// <summary>Where the finger first goes down (design pixels, y down).</summary>
     static readonly Vector2 Anchor = new(360, 1200);
 
+    const float SideMargin = 0.25f, DepthMargin = 0.8f;
+
     /// <summary>Frames the gun waits in place before the start tap (as a player would take a moment).</summary>
     public int startDelayFrames = 10;
 
@@ -86,14 +88,16 @@ public sealed class Autoplay
             return;
         }
         var gunX = player.GunX;
-        var goal = GoalX(player, stepSeconds, gunX);
+        // the tip sways and the gun turns as it moves: aim the tip, and move the gun by as much
+        var tipX = player.TipPos.X;
+        var goal = GoalX(player, stepSeconds, tipX);
         var perPixel = 0.9f * player.moveSpeed / 5 / player.cutScale;
-        if (perPixel > 0 && MathF.Abs(goal - gunX) > 1e-4f) pointer.X += (goal - gunX) / perPixel;
+        if (perPixel > 0 && MathF.Abs(goal - tipX) > 1e-4f) pointer.X += (goal - tipX) / perPixel;
         else pointer.X += pointer.X == Anchor.X ? 0.5f : 0; // a first nudge arms the drag
         input.SetPointer(pointer);
     }
 
-    /// <summary>The x the gun should stand at this frame: under the next target, out of every hazard's reach.</summary>
+    /// <summary>The x the tip should stand at this frame: under the next target, out of every hazard's reach.</summary>
     float GoalX(PlayerLogic player, float stepSeconds, float gunX)
     {
         var logic = BlockLogic.Instance;
@@ -135,9 +139,9 @@ public sealed class Autoplay
             var h = bombs[i];
             if (!h.IsActive || h.isMiss) continue;
             var z = BlockLogic.JudgeZ + h.moveSpeed * (h.dueTime - now);
-            if (!player.InDepthRange(tip, MathF.Max(h.prevZ, h._Pos.Z), z)) continue;
-            // a margin for a following hazard's sideways step this frame
-            if (MathF.Abs(x - h._Pos.X) <= player.bulletHitDisX + 0.05f) return false;
+            // margins: the tip sways and recoils (up to a quarter unit across, most of a unit back) within the frame
+            if (!player.InDepthRange(tip, MathF.Max(h.prevZ, h._Pos.Z) + DepthMargin, z - DepthMargin)) continue;
+            if (MathF.Abs(x - h._Pos.X) <= player.bulletHitDisX + SideMargin) return false;
         }
         return true;
     }

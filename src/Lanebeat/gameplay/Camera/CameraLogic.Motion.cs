@@ -110,8 +110,10 @@ public partial class CameraLogic
     public void MoveCameraFollowBullet(float s)
     {
         var state = GameLogic.Instance.State;
-        if (state is not (GameState.BlockRun or GameState.GoldRun) || bulletTran == null) return;
-        var target = (bulletTran.position.X - 25f) * 0.25f;
+        if (state is not (GameState.BlockRun or GameState.GoldRun)) return;
+        var gun = bulletTran ?? (PlayerLogic.HasInstance ? PlayerLogic.Instance.bullet?._Trans : null);
+        if (gun == null) return;
+        var target = (gun.position.X - 25f) * 0.25f;
         var p = cameraTran.localPosition;
         var step = moveSpeed * s;
         var gap = target - p.X;

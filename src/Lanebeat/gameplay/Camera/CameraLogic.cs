@@ -42,14 +42,15 @@ public partial class CameraLogic : Singleton<CameraLogic>
     public float timeIndex = 0.2f;
     public float aSpeed = 0.3f;
 
-    /// <summary>The gun model the camera follows sideways; the gun sets it when its model exists.</summary>
+    /// <summary>What the camera follows sideways instead of the player's gun model (a preview, a test).</summary>
     public Transform bulletTran;
 
-    /// <summary>Shows one speed-line effect at a world point (the effect manager plugs in here).</summary>
-    public Action<Vector3> showSpeedLine;
+    /// <summary>Shows one speed-line effect at a world point.</summary>
+    public Action<Vector3> showSpeedLine = static p =>
+        EffectMgr.Instance.PlayEffect(EffectType.PG_Effect_GunSpeed_001, EffectDimensionality._3D, p, Vector3.Zero, 9999, false, false, false);
 
     /// <summary>Hides one speed-line effect shown through <see cref="showSpeedLine"/>.</summary>
-    public Action hideSpeedLine;
+    public Action hideSpeedLine = static () => EffectMgr.Instance.HideEffect(EffectType.PG_Effect_GunSpeed_001);
 
     /// <summary>Random source of the shake strength; tests may seed it.</summary>
     public Random random = new();

@@ -1,8 +1,9 @@
+using Lanebeat.Engine.Effects;
 using Lanebeat.Engine.Scene;
 
 namespace Lanebeat;
 
-/// <summary>Something on an effect instance that plays when the instance plays (an emitter, a flash).</summary>
+/// <summary>Something on an effect instance besides its particle systems that plays with it (a screen flash).</summary>
 public interface IEffectEmitter
 {
     void Clear();
@@ -10,30 +11,44 @@ public interface IEffectEmitter
     void Stop();
 }
 
-/// <summary>The emitters of one effect instance, found once when it is made, played and stopped together.</summary>
+/// <summary>The particle systems and other emitters of one effect instance, found once, played and stopped together.</summary>
 public sealed class EffectEmitters
 {
-    readonly List<IEffectEmitter> emitters = new();
+    readonly List<ParticleSystem> systems = new();
+    readonly List<IEffectEmitter> others = new();
 
     public EffectEmitters(SceneObject root)
     {
-        root.GetComponentsInChildren(emitters, true);
+        root.GetComponentsInChildren(systems, true);
+        root.GetComponentsInChildren(others, true);
     }
 
-    public int Count => emitters.Count;
+    public int Count => systems.Count + others.Count;
+
+    /// <summary>True while any particle of the instance is still alive.</summary>
+    public bool IsAlive()
+    {
+        for (var i = 0; i < systems.Count; i++)
+            if (systems[i].IsAlive()) return true;
+        return false;
+    }
 
     public void Clear()
     {
-        for (var i = 0; i < emitters.Count; i++) emitters[i].Clear();
+        for (var i = 0; i < systems.Count; i++) systems[i].Clear();
+        for (var i = 0; i < others.Count; i++) others[i].Clear();
     }
 
     public void Play()
     {
-        for (var i = 0; i < emitters.Count; i++) emitters[i].Play();
+        for (var i = 0; i < systems.Count; i++) systems[i].Play();
+        for (var i = 0; i < others.Count; i++) others[i].Play();
     }
 
+    /// <summary>Stops emitting and drops the live particles, so a parked instance leaves nothing behind.</summary>
     public void Stop()
     {
-        for (var i = 0; i < emitters.Count; i++) emitters[i].Stop();
+        for (var i = 0; i < systems.Count; i++) systems[i].Stop(true);
+        for (var i = 0; i < others.Count; i++) others[i].Stop();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebeat.Engine.Effects;
 using Lanebeat.Engine.Scene;
 
 namespace Lanebeat;
@@ -18,7 +19,7 @@ public sealed class LineRebdererAni : Component
     public float RaoDongSpeed = 6;
     public bool Follow = true;
     public float DingDianJuli = 6;
-    public LineSegments lineR;
+    public LineRenderer lineR;
     public Vector3[] posDian = Array.Empty<Vector3>();
 
     /// <summary>The random numbers of the jitter.</summary>
@@ -28,9 +29,13 @@ public sealed class LineRebdererAni : Component
 
     public override void Start()
     {
-        lineR ??= GetComponent<LineSegments>();
+        lineR ??= GetComponent<LineRenderer>();
         var n = Math.Max(2, lengthOfLineRenderer);
-        lineR?.SetPositionCount(n);
+        if (lineR != null)
+        {
+            lineR.useWorldSpace = true;
+            lineR.positionCount = n;
+        }
         DingDianGenSui();
         posDian = new Vector3[n];
         var origin = transform.position;

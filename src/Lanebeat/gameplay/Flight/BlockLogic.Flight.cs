@@ -14,6 +14,9 @@ public partial class BlockLogic
     public const float show = 350;
     public const float miss = -1000;
 
+    /// <summary>How long the end of the song may wait for its last targets to be judged.</summary>
+    public const int EndGraceMs = 1000;
+
     public float gameProgress;
     public Galaxy _Galaxy;
     public bool GalaxyMove;
@@ -129,6 +132,13 @@ public partial class BlockLogic
     public void ArriveLogic(BlockBase block)
     {
         block.isMiss = true;
+        if (GameLogic.Instance.State == GameState.GoldRun)
+        {
+            // the song is over and nothing is hit-tested in the coin phase: a target still flying passes
+            // without a miss (no combo reset, no flash) instead of punishing a target that could not be hit
+            PoolMgr.Reset(block);
+            return;
+        }
         if (CommonComs.MainScript == null || CommonComs.MainScript.BulletTest)
         {
             var at = block._Pos;
@@ -166,7 +176,10 @@ public partial class BlockLogic
 
     public void EndChick()
     {
-        if (!endStarted && blockPlayTime >= audioLenth && GameLogic.Instance.State == GameState.BlockRun)
+        // the last targets due at the very end are still judged before the coin phase (they are at most
+        // a moment from the player); a target that never arrives cannot hold the end up for long
+        if (!endStarted && blockPlayTime >= audioLenth && GameLogic.Instance.State == GameState.BlockRun
+            && (FirstBlock == null || blockPlayTime >= audioLenth + EndGraceMs))
         {
             endStarted = true;
             NativeAudioMgr.Instance.SlowStop();

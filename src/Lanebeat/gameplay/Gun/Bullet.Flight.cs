@@ -17,7 +17,8 @@ public partial class Bullet
     {
         InitEquip(_equipId);
         if (!CanUse) return;
-        StopFlight();
+        // a fly-in cut short by this one never lands: its speed lines go with it
+        if (StopFlight()) EffectMgr.Instance.HideEffect(EffectType.PG_Effect_GunSpeed_001);
 
         _Pos = new Vector3(startPos2.X, startPos2.Y, readyPos.Z);
         _Trans.localEulerAngles = startRoat1;
@@ -48,13 +49,15 @@ public partial class Bullet
         StartEnd();
     }
 
-    /// <summary>Stops the model's fly-in or fly-off without landing it.</summary>
-    void StopFlight()
+    /// <summary>Stops the model's fly-in or fly-off without landing it; true when a fly-in was under way.</summary>
+    bool StopFlight()
     {
         var tween = flyTween;
         flyTween = null;
+        var flying = tween is { isActive: true };
         tween?.Kill();
         if (_Trans != null) Tweens.Kill(_Trans);
+        return flying;
     }
 
     static void SetZ(Lanebeat.Engine.Scene.Transform t, float z)

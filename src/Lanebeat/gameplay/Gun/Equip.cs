@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebeat.Engine.Effects;
 using Lanebeat.Engine.Platform;
 using Lanebeat.Engine.Scene;
 
@@ -70,11 +71,15 @@ public class Equip
     {
         if (obj == null || obj.activeSelf == show) return;
         obj.SetActive(show);
-        // a line that appears starts its emitters from the beginning
-        if (show)
-            foreach (var child in obj.transform.Children)
-                foreach (var c in child.sceneObject.Components)
-                    if (c is IEffectEmitter e) { e.Clear(); e.Play(); }
+        // a line that appears starts the particles of its direct children from the beginning
+        if (!show) return;
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].sceneObject.GetComponent<ParticleSystem>() is { } particles)
+            {
+                particles.Clear();
+                particles.Play();
+            }
     }
 
     /// <summary>Places the model for the shop's preview; some models sit at their own spot and angle.</summary>

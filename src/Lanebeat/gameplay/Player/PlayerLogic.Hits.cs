@@ -16,10 +16,16 @@ public partial class PlayerLogic
     {
         var near = MathF.Min(prevZ, z);
         var far = MathF.Max(prevZ, z);
-        return far >= tip.Z - bulleDisbehind && near <= tip.Z - bulleDisforward;
+        return far >= tip.Z - bulleDisbehind - BoundSlack && near <= tip.Z - bulleDisforward + BoundSlack;
     }
 
-    public bool InLateralRange(Vector3 tip, float x) => MathF.Abs(tip.X - x) <= bulletHitDisX;
+    /// <summary>
+    /// Within 0.7 across. Lanes are 0.7 apart, but in floats 25.7 − 25.0 comes out a hair over 0.7f:
+    /// the bound gets a hair of slack so a distance of exactly 0.7 hits as the rule says.
+    /// </summary>
+    public bool InLateralRange(Vector3 tip, float x) => MathF.Abs(tip.X - x) <= bulletHitDisX + BoundSlack;
+
+    const float BoundSlack = 1e-4f;
 
     public void Hit() => Hit(0);
 

@@ -38,8 +38,9 @@ public partial class SceneMgr : Singleton<SceneMgr>
     public Dictionary<MeshRenderer, SceneMaterials> meshMaterials = new();
     public int aphlaChangTimes = 1;
 
-    /// <summary>Plays the colour-change screen mask (the effect manager plugs in here).</summary>
-    public Action showScreenMask;
+    /// <summary>Plays the colour-change screen flash.</summary>
+    public Action showScreenMask = static () =>
+        EffectMgr.Instance.PlayEffect(EffectType.PG_Effect_ScreenMask_001, EffectDimensionality._2D, Vector3.Zero, Vector3.Zero, 1, true, false, false);
 
     /// <summary>Random source of the wobble; tests may seed it.</summary>
     public Random random = new();
@@ -97,6 +98,8 @@ public partial class SceneMgr : Singleton<SceneMgr>
     /// </summary>
     public void ChangeSceneAsyc(string sceneName, SceneInitSuccessCb callback)
     {
+        // a run started with --play-scene plays every song in that scene
+        if (sceneName != EmptySceneName && PlaySceneFlag.OverrideSceneName != null) sceneName = PlaySceneFlag.OverrideSceneName;
         var token = ++requestToken;
         this.sceneName = sceneName;
         sceneInitSucces = callback;

@@ -6,7 +6,8 @@ namespace Lanebeat;
 
 /// <summary>
 /// Template types of the play scenes: "SceneMove" (the floor scroller, with "width" and "speed")
-/// on the object whose children are the floor segments.
+/// on the object whose children are the floor segments, and "SceneLook" (the camera's clear colour
+/// and fog while the scene is loaded).
 /// </summary>
 public static class SceneTemplates
 {
@@ -16,6 +17,22 @@ public static class SceneTemplates
     internal static void Register()
     {
         Templates.RegisterComponent("SceneMove", ReadSceneMove);
+        Templates.RegisterComponent("SceneLook", ReadSceneLook);
+    }
+
+    static Component ReadSceneLook(SceneObject obj, JsonElement json)
+    {
+        var look = new SceneLook { background = TemplateJson.Color(json, "background", new Color(0.06f, 0.05f, 0.12f)) };
+        if (TemplateJson.Has(json, "fog"))
+        {
+            var fog = json.GetProperty("fog");
+            look.fog = true;
+            look.fogColor = TemplateJson.Color(fog, "color", look.background);
+            look.fogStart = TemplateJson.Float(fog, "start", 40f);
+            look.fogEnd = TemplateJson.Float(fog, "end", 360f);
+            if (look.fogEnd <= look.fogStart) throw new FormatException($"fog \"end\" ({look.fogEnd}) must lie beyond \"start\" ({look.fogStart})");
+        }
+        return look;
     }
 
     static Component ReadSceneMove(SceneObject obj, JsonElement json)

@@ -48,7 +48,5 @@ public sealed class SceneTexture
     }
 
     /// <summary>Puts this texture on the renderer's surface.</summary>
-    public void ApplyTo(MeshRenderer renderer)
-    {
-    }
+    public void ApplyTo(MeshRenderer renderer) => renderer.material.texture = path;
 }

@@ -137,6 +137,9 @@ public partial class BlockLogic
         var pieces = PieceCount(LongToBlcokCount(currentIndex));
         for (var i = 0; i < pieces; i++)
         {
+            var due = songPlayTime + (i + 1) * 2 * speedScale / speed;
+            // a piece due after the play length would arrive in the coin phase, where nothing can hit it
+            if (due * 1000 >= audioLenth) break;
             var piece = ColorLongBlock();
             if (piece == null) break;
             piece.Init(0, speed, currentIndex, swings, x, block.EndPos);
@@ -144,7 +147,7 @@ public partial class BlockLogic
             piece.blockColorPos = BlockColorPos.None;
             piece.part = i == 0 ? LongBlockParts.Head : i == pieces - 1 ? LongBlockParts.End : LongBlockParts.Body;
             // pieces trail the target 2 units apart (scaled with the song's speed)
-            Place(piece, x, songPlayTime + (i + 1) * 2 * speedScale / speed, speed);
+            Place(piece, x, due, speed);
             Blocks.Add(piece);
             if (i == 0) lastBlock = piece;
         }

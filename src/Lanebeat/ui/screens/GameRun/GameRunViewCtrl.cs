@@ -61,6 +61,8 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         if (Run is { } v)
             for (var i = 0; i < v.stars.Length; i++) v.stars[i].SetActive(i < count);
+        // the timeline shows a new star before it stores it: the coin text must count it already
+        if (count > GameRunData.Instance.nowstarCount) GameRunData.Instance.SetStar(count);
         RefeshGold();
     }
 
@@ -69,7 +71,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         ShakeCamera();
         if (Run is not { } v) return;
-        Flash(v.light, ref lightFlash);
+        v.animator.Flash(v.light);
         v.scoreMesh.value = RunScore();
         RefeshGold();
     }
@@ -80,7 +82,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     /// <summary>A miss: the miss flash.</summary>
     public void ShowSuiPing()
     {
-        if (Run is { } v) Flash(v.missLight, ref missFlash);
+        if (Run is { } v) v.animator.Flash(v.missLight);
     }
 
     /// <summary>Writes "x"+count; a non-zero count with <paramref name="doing"/> wobbles the caption.</summary>
