@@ -43,4 +43,17 @@ public sealed class RhythmData
     /// file says how much): a player that does not trim them hears a feature at timestamp + this.
     /// </summary>
     public double DecoderOffset;
+
+    /// <summary>Sets every feature's <see cref="Feature.length"/> to the gap before the next of its track.</summary>
+    public void LinkLengths()
+    {
+        Link(beats);
+        Link(onsets);
+    }
+
+    static void Link<T>(List<T> track) where T : Feature
+    {
+        for (var i = 0; i < track.Count; i++)
+            track[i].length = i + 1 < track.Count ? track[i + 1].timestamp - track[i].timestamp : 0;
+    }
 }

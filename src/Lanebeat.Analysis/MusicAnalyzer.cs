@@ -77,7 +77,7 @@ public sealed class MusicAnalyzer
         var picked = onsetDetector.Detect(env.Values, env.Loudness, out var scaled);
         foreach (var (frame, strength) in picked)
             data.onsets.Add(new Onset { timestamp = (float)(TimeOf(frame, fps)), strength = strength });
-        Link(data.onsets);
+        data.LinkLengths();
         if (data.onsets.Count < 2) return data;
         cancel.ThrowIfCancellationRequested();
 
@@ -99,7 +99,7 @@ public sealed class MusicAnalyzer
 
         for (var i = 0; i < frames.Count; i++)
             data.beats.Add(new Beat { timestamp = (float)TimeOf(frames[i], fps) });
-        Link(data.beats);
+        data.LinkLengths();
         SetTempo(data);
         data.SteadyBeat = pulse >= MinPulse && data.beats.Count >= 8 && data.Bpm >= TempoEstimator.MinBpm && data.Bpm <= TempoEstimator.MaxBpm;
         return data;
@@ -221,9 +221,4 @@ public sealed class MusicAnalyzer
         return slope > 0 ? slope : median;
     }
 
-    static void Link<T>(List<T> track) where T : Feature
-    {
-        for (var i = 0; i < track.Count; i++)
-            track[i].length = i + 1 < track.Count ? track[i + 1].timestamp - track[i].timestamp : 0;
-    }
 }

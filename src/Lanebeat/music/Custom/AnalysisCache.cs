@@ -42,8 +42,7 @@ public static class AnalysisCache
             var data = new RhythmData { Bpm = e.bpm, SteadyBeat = e.steady, Pulse = e.pulse, Seconds = e.seconds, DecoderOffset = e.decoderOffset };
             foreach (var b in e.beats) if (b is { Length: 2 }) data.beats.Add(new Beat { timestamp = b[0], bpm = b[1] });
             foreach (var o in e.onsets) if (o is { Length: 2 }) data.onsets.Add(new Lanebeat.Analysis.Onset { timestamp = o[0], strength = o[1] });
-            Link(data.beats);
-            Link(data.onsets);
+            data.LinkLengths();
             return data;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
@@ -72,9 +71,4 @@ public static class AnalysisCache
         }
     }
 
-    static void Link<T>(List<T> track) where T : Feature
-    {
-        for (var i = 0; i < track.Count; i++)
-            track[i].length = i + 1 < track.Count ? track[i + 1].timestamp - track[i].timestamp : 0;
-    }
 }
