@@ -71,9 +71,10 @@ public sealed class DesktopMusicHost : IMusicHost
         if (!cancel.IsCancellationRequested) Send(found);
     }
 
+    /// <summary>The songs so far, by title as a player looks for them.</summary>
     void Send(List<Music> songs)
     {
-        var text = HostMessage.Build(songs);
+        var text = HostMessage.Build(songs.OrderBy(m => m.name, StringComparer.CurrentCultureIgnoreCase).ThenBy(m => m.path, StringComparer.Ordinal));
         loop.Post(() => deliver?.Invoke(text));
     }
 
