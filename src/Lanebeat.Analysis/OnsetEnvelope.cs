@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lanebeat.Analysis;
 
 /// <summary>
@@ -40,7 +38,8 @@ sealed class OnsetEnvelope
         var edges = BandEdges(rate);
         var bands = edges.Length - 1;
         var logBands = new float[frames * bands];
-        var window = new FftSharp.Windows.Hanning().Create(WindowSize);
+        var window = new float[WindowSize];
+        for (var i = 0; i < WindowSize; i++) window[i] = (float)(0.5 - 0.5 * Math.Cos(2 * Math.PI * i / WindowSize));
         // two frames share one complex transform (one in the real part, one in the imaginary part)
         var pairs = (frames + 1) / 2;
         const int pairsPerBlock = 256;
@@ -48,7 +47,9 @@ sealed class OnsetEnvelope
         void Run(int b)
         {
             cancel.ThrowIfCancellationRequested();
-            var buf = new Complex[WindowSize];
+            var fft = new NWaves.Transforms.Fft(WindowSize);
+            var re = new float[WindowSize];
+            var im = new float[WindowSize];
             var magA = new float[WindowSize / 2 + 1];
             var magB = new float[WindowSize / 2 + 1];
             var end = Math.Min(pairs, (b + 1) * pairsPerBlock);
@@ -64,15 +65,17 @@ sealed class OnsetEnvelope
                     var ib = b0 + i;
                     var xa = (uint)ia < (uint)mono.Length ? mono[ia] : 0f;
                     var xb = fb < frames && (uint)ib < (uint)mono.Length ? mono[ib] : 0f;
-                    buf[i] = new Complex(xa * window[i], xb * window[i]);
+                    re[i] = xa * window[i];
+                    im[i] = xb * window[i];
                 }
-                FftSharp.FFT.Forward(buf);
+                fft.Direct(re, im);
                 for (var k = 0; k <= WindowSize / 2; k++)
                 {
-                    var z = buf[k];
-                    var zc = Complex.Conjugate(buf[(WindowSize - k) & (WindowSize - 1)]);
-                    magA[k] = (float)((z + zc).Magnitude * 0.5);
-                    magB[k] = (float)((z - zc).Magnitude * 0.5);
+                    // Z = A + iB: A[k] = (Z[k] + conj Z[N-k]) / 2, B[k] = (Z[k] - conj Z[N-k]) / 2i
+                    var m = (WindowSize - k) & (WindowSize - 1);
+                    float zr = re[k], zi = im[k], cr = re[m], ci = -im[m];
+                    magA[k] = 0.5f * MathF.Sqrt((zr + cr) * (zr + cr) + (zi + ci) * (zi + ci));
+                    magB[k] = 0.5f * MathF.Sqrt((zr - cr) * (zr - cr) + (zi - ci) * (zi - ci));
                 }
                 Bands(magA, edges, logBands.AsSpan(fa * bands, bands));
                 if (fb < frames) Bands(magB, edges, logBands.AsSpan(fb * bands, bands));

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lanebeat.Analysis;
 
 /// <summary>
@@ -36,16 +34,22 @@ sealed class TempoEstimator
         maxLag = Math.Min(maxLag, Math.Max(0, x.Length - 1));
         var n = 1;
         while (n < 2 * x.Length) n <<= 1;
-        var buf = new Complex[n];
+        var re = new double[n];
+        var im = new double[n];
         double mean = 0;
         foreach (var v in x) mean += v;
         mean /= Math.Max(1, x.Length);
-        for (var i = 0; i < x.Length; i++) buf[i] = x[i] - mean;
-        FftSharp.FFT.Forward(buf);
-        for (var i = 0; i < n; i++) buf[i] = buf[i].Real * buf[i].Real + buf[i].Imaginary * buf[i].Imaginary;
-        FftSharp.FFT.Inverse(buf);
+        for (var i = 0; i < x.Length; i++) re[i] = x[i] - mean;
+        var fft = new NWaves.Transforms.Fft64(n);
+        fft.Direct(re, im);
+        for (var i = 0; i < n; i++)
+        {
+            re[i] = re[i] * re[i] + im[i] * im[i];
+            im[i] = 0;
+        }
+        fft.InverseNorm(re, im);
         var acf = new double[maxLag + 1];
-        for (var l = 0; l <= maxLag; l++) acf[l] = buf[l].Real / (x.Length - l);
+        for (var l = 0; l <= maxLag; l++) acf[l] = re[l] / (x.Length - l);
         return acf;
     }
 
