@@ -75,7 +75,11 @@ sealed class TempoEstimator
         return best;
     }
 
-    /// <summary>The best period within a factor <paramref name="spread"/> of <paramref name="around"/>, for one stretch of a song.</summary>
+    /// <summary>
+    /// The period of one stretch of a song: <paramref name="around"/> (the song's own) unless another within a
+    /// factor <paramref name="spread"/> of it repeats clearly better there, as after a tempo change. A stretch
+    /// that only repeats a little better at another period (a fill, a break) keeps the song's.
+    /// </summary>
     public static double Near(double[] acf, double around, double spread)
     {
         var lo = Math.Max(1, (int)Math.Floor(around / spread));
@@ -87,8 +91,12 @@ sealed class TempoEstimator
             var s = Evidence(acf, l);
             if (s > best) { best = s; bestLag = l; }
         }
-        return bestLag == 0 ? around : Refine(acf, bestLag);
+        if (bestLag == 0 || Evidence(acf, around) >= KeepShare * best) return around;
+        return Refine(acf, bestLag);
     }
+
+    /// <summary>The share of the best local evidence at which a stretch keeps the song's period.</summary>
+    const double KeepShare = 0.7;
 
     /// <summary>The envelope repeating at the lag and at its multiples (a true beat repeats every beat, every bar).</summary>
     static double Evidence(double[] acf, double lag)

@@ -32,10 +32,11 @@ public class CatalogueQualityTests(ITestOutputHelper output)
             output.WriteLine($"{r.Id}  beat F {r.BeatF:0.000}  onset F {r.OnsetF:0.000}  tempo {r.Bpm:0.0} (score {r.TrueBpm}){(Scoring.TempoRight(r.Bpm, r.TrueBpm) ? "" : "  WRONG")}");
         output.WriteLine($"mean beat F {results.Average(r => r.BeatF):0.000}, mean onset F {results.Average(r => r.OnsetF):0.000}");
 
-        Assert.True(results.Count(r => Scoring.TempoRight(r.Bpm, r.TrueBpm)) >= 16, "tempo right (or at double/half) for fewer than 16 of the songs");
-        Assert.True(Median(results.Select(r => r.BeatF)) >= 0.9, $"median beat F {Median(results.Select(r => r.BeatF)):0.000}");
+        Assert.All(results, r => Assert.True(Scoring.TempoRight(r.Bpm, r.TrueBpm), $"{r.Id}: tempo {r.Bpm:0.0}, the score's {r.TrueBpm}"));
+        Assert.True(Median(results.Select(r => r.BeatF)) >= 0.95, $"median beat F {Median(results.Select(r => r.BeatF)):0.000}");
+        Assert.True(results.Average(r => r.BeatF) >= 0.88, $"mean beat F {results.Average(r => r.BeatF):0.000}");
         Assert.True(Median(results.Select(r => r.OnsetF)) >= 0.85, $"median onset F {Median(results.Select(r => r.OnsetF)):0.000}");
-        Assert.All(results, r => Assert.True(r.OnsetF >= 0.63 && r.BeatF >= 0.25, $"{r.Id}: beat F {r.BeatF:0.00}, onset F {r.OnsetF:0.00}"));
+        Assert.All(results, r => Assert.True(r.OnsetF >= 0.63 && r.BeatF >= 0.6, $"{r.Id}: beat F {r.BeatF:0.00}, onset F {r.OnsetF:0.00}"));
     }
 
     static double Median(IEnumerable<double> xs)
