@@ -178,7 +178,7 @@ public sealed class MusicAnalyzer
     }
 
     /// <summary>How hard the in-between beats must land, against the others, to count as beats.</summary>
-    public double OffbeatRatio = 0.6;
+    public double OffbeatRatio = 0.5;
 
     /// <summary>No beats before the music starts or after it ends.</summary>
     static void Trim(List<int> frames, List<Onset> onsets, double periodSeconds, double fps)
