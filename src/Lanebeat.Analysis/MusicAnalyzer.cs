@@ -92,7 +92,8 @@ public sealed class MusicAnalyzer
         var local = LocalPeriods(pulsing, period, fps);
         // beats follow all attacks and, as much again, the kicks and snares (hats alone pull them onto off-beats)
         var beatEnv = Mix(pulsing, bodyPulsing);
-        var frames = beatTracker.Track(beatEnv, t => local[Math.Min(local.Length - 1, (int)(t / (fps * LocalHopSeconds)))]);
+        var tracked = beatTracker.Track(beatEnv, t => local[Math.Min(local.Length - 1, (int)(t / (fps * LocalHopSeconds)))]);
+        var frames = BeatGrid.Fit(tracked, fps) ?? tracked.Select(f => (double)f).ToList();
         Trim(frames, data.onsets, period / fps, fps);
         progress?.Report(0.95f);
         if (frames.Count < 2) return data;
@@ -181,7 +182,7 @@ public sealed class MusicAnalyzer
     public double OffbeatRatio = 0.5;
 
     /// <summary>No beats before the music starts or after it ends.</summary>
-    static void Trim(List<int> frames, List<Onset> onsets, double periodSeconds, double fps)
+    static void Trim(List<double> frames, List<Onset> onsets, double periodSeconds, double fps)
     {
         if (onsets.Count == 0) { frames.Clear(); return; }
         var first = onsets[0].timestamp - periodSeconds / 2;

@@ -33,10 +33,10 @@ public class CatalogueQualityTests(ITestOutputHelper output)
         output.WriteLine($"mean beat F {results.Average(r => r.BeatF):0.000}, mean onset F {results.Average(r => r.OnsetF):0.000}");
 
         Assert.All(results, r => Assert.True(Scoring.TempoRight(r.Bpm, r.TrueBpm), $"{r.Id}: tempo {r.Bpm:0.0}, the score's {r.TrueBpm}"));
-        Assert.True(Median(results.Select(r => r.BeatF)) >= 0.95, $"median beat F {Median(results.Select(r => r.BeatF)):0.000}");
-        Assert.True(results.Average(r => r.BeatF) >= 0.9, $"mean beat F {results.Average(r => r.BeatF):0.000}");
+        Assert.True(Median(results.Select(r => r.BeatF)) >= 0.98, $"median beat F {Median(results.Select(r => r.BeatF)):0.000}");
+        Assert.True(results.Average(r => r.BeatF) >= 0.97, $"mean beat F {results.Average(r => r.BeatF):0.000}");
         Assert.True(Median(results.Select(r => r.OnsetF)) >= 0.85, $"median onset F {Median(results.Select(r => r.OnsetF)):0.000}");
-        Assert.All(results, r => Assert.True(r.OnsetF >= 0.63 && r.BeatF >= 0.6, $"{r.Id}: beat F {r.BeatF:0.00}, onset F {r.OnsetF:0.00}"));
+        Assert.All(results, r => Assert.True(r.OnsetF >= 0.63 && r.BeatF >= 0.95, $"{r.Id}: beat F {r.BeatF:0.00}, onset F {r.OnsetF:0.00}"));
     }
 
     static double Median(IEnumerable<double> xs)

@@ -14,7 +14,7 @@ public class SignalTests
 
     static List<double> Times<T>(List<T> track) where T : Feature => track.Select(f => (double)f.timestamp).ToList();
 
-    public static TheoryData<string> Cases => new() { "steady 120", "tempo change 100 to 130", "swing 96", "loud and soft 140" };
+    public static TheoryData<string> Cases => new() { "steady 120", "tempo change 100 to 130", "drifting 118 to 126", "swing 96", "loud and soft 140" };
 
     /// <summary>Beat and onset times of each case; the onsets are the clicks, the beats where they fall on the pulse.</summary>
     static (float[] signal, List<double> beats, List<double> onsets, double bpm) Make(string name)
@@ -29,6 +29,13 @@ public class SignalTests
             case "tempo change 100 to 130":
             {
                 var beats = Signals.Grid(0.5, 40, 100, changeAt: 20, bpm2: 130);
+                return (Signals.Clicks(40.5, beats), beats, beats, 0);
+            }
+            case "drifting 118 to 126":
+            {
+                // a band speeding up as it plays: no one grid fits, the beats must follow
+                var beats = new List<double>();
+                for (var t = 0.5; t < 40; t += 60 / (118 + 8 * t / 40)) beats.Add(t);
                 return (Signals.Clicks(40.5, beats), beats, beats, 0);
             }
             case "swing 96":
