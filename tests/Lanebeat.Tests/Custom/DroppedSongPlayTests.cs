@@ -32,6 +32,8 @@ public class DroppedSongPlayTests
             Assert.Equal(0, g.Play.Run.missCount);
             Assert.Equal(0, g.Play.Run.hazardTouches);
             Assert.Contains(CustomDataCtrl.Instance.data.histroyList, m => m.path == dropped);
+            g.Game.Runner.Step();
+            Assert.Null(g.Manager.clip);   // the run is over: its clip is let go
             // the data folder outlives this game, for the second start
             CopyTree(g.Game.Data, Path.Combine(kept, "data"));
         }
