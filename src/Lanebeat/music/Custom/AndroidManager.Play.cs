@@ -98,7 +98,7 @@ public partial class AndroidManager
         busy = true;
         awaitingTaps = false;
         progress.SetProgress(0);
-        if (!curActivity.CheckPerssion(music.path))
+        if (curActivity == null || !curActivity.CheckPerssion(music.path))
         {
             Fail("song " + music.path + " is missing or cannot be read");
             return;
@@ -171,7 +171,9 @@ public partial class AndroidManager
         curBpm = bpm;
         curIndex = 0;
         SortOnsetList();
+        var previous = clip;
         clip = AudioClip.FromBytes(Path.GetFileNameWithoutExtension(result.path), result.file, ".mp3");
+        if (previous != null && previous != clip) AudioClip.Destroy(previous);
         AudioMgr.Instance.PlayCustomMusic(clip);
         HandToRun();
         Log.Info($"AndroidManager: {result.path} ready, {curBpm:0.0} BPM, {featureList.Count} onsets{(fromCache ? " (from the cache)" : "")}");
