@@ -2,13 +2,14 @@ namespace Lanebeat.Analysis;
 
 /// <summary>
 /// Picks onsets from the onset envelope: a frame is an onset when it is the highest within ±35 ms and stands
-/// <see cref="Threshold"/> above the mean of the <see cref="BufferSize"/> frames before it.
+/// <see cref="Threshold"/> above the median of the <see cref="BufferSize"/> frames before it. The median, not
+/// the mean: one loud drum hit in the buffer would lift a mean over the quiet notes that follow it.
 /// </summary>
 sealed class OnsetDetector
 {
-    /// <summary>Frames of history the adaptive threshold averages (about 190 ms).</summary>
+    /// <summary>Frames of history the adaptive threshold looks at (about 190 ms).</summary>
     public int BufferSize = 16;
-    /// <summary>How far above that average a peak must stand, on the envelope scaled so a typical loud hit is 1.</summary>
+    /// <summary>How far above that median a peak must stand, on the envelope scaled so a typical loud hit is 1.</summary>
     public float Threshold = 0.1f;
     /// <summary>Frames either side a peak must top (±35 ms): two hits closer than that are one onset.</summary>
     public int PeakRadius = 3;
@@ -32,16 +33,20 @@ sealed class OnsetDetector
         if (loud <= 1e-6f || loud < MinContrast * median) return found;
         for (var i = 0; i < env.Length; i++) scaled[i] = env[i] / loud;
         var loudest = Math.Max(1e-9f, Percentile(loudness, 0.98));
-        double sum = 0;   // of the BufferSize frames before t
+        var window = new float[BufferSize];
         for (var t = 0; t < scaled.Length; t++)
         {
             var n = Math.Min(t, BufferSize);
-            var mean = n > 0 ? (float)(sum / n) : 0f;
+            var floor = 0f;
+            if (n > 0)
+            {
+                Array.Copy(scaled, t - n, window, 0, n);
+                Array.Sort(window, 0, n);
+                floor = window[n / 2];
+            }
             var v = scaled[t];
-            if (v >= mean + Threshold && IsPeak(scaled, t) && (found.Count == 0 || t - found[^1].Item1 > PeakRadius))
+            if (v >= floor + Threshold && IsPeak(scaled, t) && (found.Count == 0 || t - found[^1].Item1 > PeakRadius))
                 found.Add((t, Math.Clamp(loudness[t] / loudest, 0.01f, 1f)));
-            sum += v;
-            if (t >= BufferSize) sum -= scaled[t - BufferSize];
         }
         return found;
     }

@@ -35,8 +35,9 @@ public class CatalogueQualityTests(ITestOutputHelper output)
         Assert.All(results, r => Assert.True(Scoring.TempoRight(r.Bpm, r.TrueBpm), $"{r.Id}: tempo {r.Bpm:0.0}, the score's {r.TrueBpm}"));
         Assert.True(Median(results.Select(r => r.BeatF)) >= 0.98, $"median beat F {Median(results.Select(r => r.BeatF)):0.000}");
         Assert.True(results.Average(r => r.BeatF) >= 0.97, $"mean beat F {results.Average(r => r.BeatF):0.000}");
-        Assert.True(Median(results.Select(r => r.OnsetF)) >= 0.85, $"median onset F {Median(results.Select(r => r.OnsetF)):0.000}");
-        Assert.All(results, r => Assert.True(r.OnsetF >= 0.63 && r.BeatF >= 0.95, $"{r.Id}: beat F {r.BeatF:0.00}, onset F {r.OnsetF:0.00}"));
+        Assert.True(Median(results.Select(r => r.OnsetF)) >= 0.88, $"median onset F {Median(results.Select(r => r.OnsetF)):0.000}");
+        Assert.True(results.Average(r => r.OnsetF) >= 0.88, $"mean onset F {results.Average(r => r.OnsetF):0.000}");
+        Assert.All(results, r => Assert.True(r.OnsetF >= 0.75 && r.BeatF >= 0.95, $"{r.Id}: beat F {r.BeatF:0.00}, onset F {r.OnsetF:0.00}"));
     }
 
     static double Median(IEnumerable<double> xs)
