@@ -23,12 +23,22 @@ public class DroppedSongPlayTests
             var onsets = BlockLogic.Instance.customOnsets.onsets.Select(o => o.timeMs).ToHashSet();
             Assert.True(onsets.Count > 300, "onsets " + onsets.Count);
             var states = new List<GameState>();
+            var offOnset = new HashSet<int>();
+            var checkedTargets = new HashSet<int>();
             Assert.True(g.Game.Runner.RunUntil(() =>
             {
+                foreach (var block in g.Play.Logic.Blocks)
+                {
+                    var due = (int)Math.Round(block.dueTime * 1000);
+                    checkedTargets.Add(due);
+                    if (!onsets.Contains(due)) offOnset.Add(due);
+                }
                 if (states.Count == 0 || states[^1] != g.Play.Flow.State) states.Add(g.Play.Flow.State);
                 return g.Play.Flow.State == GameState.Wind && states.Contains(GameState.BlockRun);
             }, 60 * 400), string.Join(",", states) + " " + g.Play.Errors());
             Assert.True(g.Play.Logic.spawnedCount > 300, "spawned " + g.Play.Logic.spawnedCount);
+            Assert.True(checkedTargets.Count > 300, "targets seen " + checkedTargets.Count);
+            Assert.Empty(offOnset);
             Assert.Equal(0, g.Play.Run.missCount);
             Assert.Equal(0, g.Play.Run.hazardTouches);
             Assert.Contains(CustomDataCtrl.Instance.data.histroyList, m => m.path == dropped);
