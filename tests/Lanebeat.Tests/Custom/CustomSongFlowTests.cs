@@ -23,7 +23,7 @@ public class CustomSongFlowTests
         for (var i = 0; i < times.Count; i++) Assert.InRange(times[i] - Clicks[i], 0.035, 0.07);
     }
 
-    public static TheoryData<string> Failures => new() { "not audio", "empty", "silent", "white noise", "too long", "unreadable", "deleted" };
+    public static TheoryData<string> Failures => new() { "not audio", "empty", "silent", "white noise", "two onsets", "too long", "unreadable", "deleted" };
 
     [Theory]
     [MemberData(nameof(Failures))]
@@ -38,6 +38,7 @@ public class CustomSongFlowTests
             "empty" => g.AddBytes("empty.mp3", []),
             "silent" => g.AddSong("quiet.mp3", CustomGame.Fixture("silence.mp3")),
             "white noise" => g.AddSong("hiss.mp3", CustomGame.Fixture("noise.mp3")),
+            "two onsets" => g.AddSong("two.mp3", CustomGame.Fixture("two-clicks.mp3")),   // never a target: the last is unused, the first never handed out
             "too long" => g.AddSong("long.mp3", CustomGame.Fixture("clicks-lame.mp3")),   // 6 s against a 4 s cap
             // a folder named like a song stands in for a file this program may not read (the tests run as root)
             "unreadable" => Directory.CreateDirectory(Path.Combine(g.MusicFolder, "locked.mp3")).FullName,
