@@ -52,10 +52,12 @@ sealed class MeshShader
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform float forceEmissive;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * texture(albedo, fragUv);
+            // sampling costs a software rasteriser dearly: plain colours skip it
+            vec4 base = textured != 0 ? fragColor * texture(albedo, fragUv) : fragColor;
             float d = max(dot(normalize(fragNormal), lightDir), 0.0);
             vec3 lit = base.rgb * (0.35 + 0.65 * d);
             vec3 c = mix(lit, base.rgb, clamp(max(fragEmissive, forceEmissive), 0.0, 1.0));
@@ -69,7 +71,7 @@ sealed class MeshShader
     static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.6f));
 
     public readonly Shader shader;
-    readonly int viewProjLoc, eyeLoc, fogColorLoc, fogRangeLoc, albedoLoc, forceEmissiveLoc;
+    readonly int viewProjLoc, eyeLoc, fogColorLoc, fogRangeLoc, albedoLoc, forceEmissiveLoc, texturedLoc;
 
     public bool ok => shader.Id != 0 && viewProjLoc >= 0;
 
@@ -82,6 +84,7 @@ sealed class MeshShader
         fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
         albedoLoc = Raylib.GetShaderLocation(shader, "albedo");
         forceEmissiveLoc = Raylib.GetShaderLocation(shader, "forceEmissive");
+        texturedLoc = Raylib.GetShaderLocation(shader, "textured");
         if (!ok) { Platform.Log.Error("mesh shader did not compile: 3D meshes are not drawn"); return; }
         var light = WorldMirror.Point(TowardLight);
         Rlgl.EnableShader(shader.Id);
@@ -89,6 +92,13 @@ sealed class MeshShader
         var unit = 0;
         Rlgl.SetUniform(albedoLoc, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableShader();
+    }
+
+    /// <summary>Whether the next batches sample their image (the shader must be bound).</summary>
+    public unsafe void SetTextured(bool on)
+    {
+        var v = on ? 1 : 0;
+        Rlgl.SetUniform(texturedLoc, &v, (int)ShaderUniformDataType.Int, 1);
     }
 
     /// <summary>

@@ -47,6 +47,15 @@ public sealed class SceneRenderer : IRenderPass
 
     // set when the render-texture cameras already gathered this frame's scene
     bool collected;
+    int frame;
+    readonly List<Mesh> unusedMeshes = new(64);
+
+    /// <summary>
+    /// Frames a mesh may be missing from the scene before its vertices leave the graphics memory (a
+    /// mesh made and dropped in play). Meshes still in the scene stay, seen or not, so one coming
+    /// back into view is never uploaded again.
+    /// </summary>
+    const int KeepUnusedFrames = 600;
 
     public int Order => 0;
 
@@ -106,6 +115,7 @@ public sealed class SceneRenderer : IRenderPass
         if (collected) return;
         collected = true;
         stats.Reset();
+        if (++frame % KeepUnusedFrames == 0) FreeUnusedMeshes();
         meshCount = 0;
         particles.Clear();
         lines.Clear();
@@ -129,6 +139,7 @@ public sealed class SceneRenderer : IRenderPass
                     d.world = t.localToWorldMatrix;
                     (d.centre, d.radius) = ViewVolume.WorldBall(r.mesh, d.world);
                     d.layer = obj.layer;
+                    if (uploaded.TryGetValue(r.mesh, out var gpu)) gpu.lastUsed = frame;
                     break;
                 case ParticleSystem { enabled: true, particleCount: > 0 } ps:
                     particles.Add(ps);
@@ -147,6 +158,7 @@ public sealed class SceneRenderer : IRenderPass
         var volume = ViewVolume.Of(cam);
         batches.Clear();
         glowBatches.Clear();
+        glowArea = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         // the blur needs a picture to come back to
         var glowMode = cam.glowMode == GlowMode.Blur && target.Id == 0 ? GlowMode.Halos : cam.glowMode;
         billboards.Begin(cam);
@@ -163,7 +175,11 @@ public sealed class SceneRenderer : IRenderPass
             stats.meshesDrawn++;
             if (d.renderer.material is not { glow: true } m) continue;
             if (glowMode == GlowMode.Halos) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
-            else if (glowMode == GlowMode.Blur) glowBatches.Add(d.renderer, d.world, 0);
+            else if (glowMode == GlowMode.Blur)
+            {
+                glowBatches.Add(d.renderer, d.world, 0);
+                GrowGlowArea(cam, d.centre, d.radius * m.glowSize, width, height);
+            }
         }
         for (var i = 0; i < particles.Count; i++)
         {
@@ -205,8 +221,28 @@ public sealed class SceneRenderer : IRenderPass
         {
             glow.Begin(width, height, view);
             DrawMeshes(glowBatches, glowInstances, view.Position, Vector4.Zero, Vector2.One, unlit: true);
-            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength);
+            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength, glowArea);
         }
+    }
+
+    // the part of the picture the glow reaches this camera (min x, min y, max x, max y; y down)
+    Vector4 glowArea;
+
+    /// <summary>Widens the glow area by a glowing ball's picture, plus the blur's reach.</summary>
+    void GrowGlowArea(Camera cam, Vector3 centre, float radius, int width, int height)
+    {
+        const float BlurReach = 24f;
+        var p = cam.WorldToScreenPoint(centre);
+        float r;
+        if (cam.orthographic) r = radius / (2 * cam.orthographicSize) * cam.pixelHeight;
+        else if (p.Z <= radius) { glowArea = new Vector4(0, 0, width, height); return; }
+        else r = radius / (2 * p.Z * MathF.Tan(cam.fieldOfView * MathF.PI / 360f)) * cam.pixelHeight;
+        // screen points are in the camera's pixels; the target may be another size
+        var kx = width / (float)cam.pixelWidth;
+        var ky = height / (float)cam.pixelHeight;
+        glowArea = new Vector4(
+            Math.Min(glowArea.X, (p.X - r) * kx - BlurReach), Math.Min(glowArea.Y, (p.Y - r) * ky - BlurReach),
+            Math.Max(glowArea.Z, (p.X + r) * kx + BlurReach), Math.Max(glowArea.W, (p.Y + r) * ky + BlurReach));
     }
 
     void DrawMeshes(MeshBatches batches, InstanceBuffer instanceBuffer, Vector3 eyeMirrored, Vector4 fogColour, Vector2 fogRange, bool unlit)
@@ -248,6 +284,7 @@ public sealed class SceneRenderer : IRenderPass
             if (texture != boundTexture)
             {
                 Rlgl.EnableTexture(texture);
+                shader.SetTextured(b.key.texture != null);
                 boundTexture = texture;
             }
             Gpu(b.key.mesh).Draw(instanceBuffer.Id, b.start, b.count);
@@ -267,6 +304,19 @@ public sealed class SceneRenderer : IRenderPass
     MeshGpu Gpu(Mesh mesh)
     {
         if (!uploaded.TryGetValue(mesh, out var gpu)) uploaded[mesh] = gpu = new MeshGpu(mesh);
+        gpu.lastUsed = frame;
         return gpu;
+    }
+
+    void FreeUnusedMeshes()
+    {
+        unusedMeshes.Clear();
+        foreach (var (mesh, gpu) in uploaded)
+            if (frame - gpu.lastUsed >= KeepUnusedFrames) unusedMeshes.Add(mesh);
+        foreach (var mesh in unusedMeshes)
+        {
+            uploaded[mesh].Unload();
+            uploaded.Remove(mesh);
+        }
     }
 }

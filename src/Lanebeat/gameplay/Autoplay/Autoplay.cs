@@ -62,6 +62,11 @@ public sealed class Autoplay
                     input.TapKey(KeyCode.Space);
                 }
                 return;
+            case GameState.AdsWait:
+                // revived: a fresh touch goes on (lift first if the finger is still down)
+                if (holding) Release(input);
+                else Aim(input, e.Time.unscaledDeltaTime);
+                return;
             case GameState.BlockRun:
             case GameState.GoldRun:
                 waitFrames = 0;

@@ -235,19 +235,3 @@ public partial class GameLogic : GameLogicMess<GameLogic>
 
     public void ToVibrate() => VibrateTool.Instance.StartVibrate();
 }
-
-public enum PauseReason
-{
-    None = 0,
-    Player = 1,
-    Quit = 2,
-    FirstDied = 3,
-    Died = 4,
-}
-
-public class VibrateTool : Singleton<VibrateTool>
-{
-    public int ms = 30;
-    public void StartVibrate() { }
-    public bool IsExcludedDevice() => false;
-}
