@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        if (AnalyzeCommand.TryRun(args, out var analyzed)) return analyzed;
         if (CommandLine.WantsHelp(args))
         {
             Console.Out.Write(CommandLine.Usage());

@@ -69,7 +69,7 @@ static unsafe class AudioDecoder
         finally { Raylib.UnloadWave(wave); }
     }
 
-    static Wave LoadWave(byte[] data, string fileType)
+    internal static Wave LoadWave(byte[] data, string fileType)
     {
         Span<byte> type = stackalloc byte[8];
         var n = System.Text.Encoding.ASCII.GetBytes(fileType, type);

@@ -187,6 +187,20 @@ public sealed class WindowHost
             if (!down && Raylib.IsKeyPressed(k)) input.TapKey(key);
             else input.SetKey(key, down);
         }
+        if (Raylib.IsFileDropped()) input.DropFiles(DroppedPaths());
+    }
+
+    static unsafe List<string> DroppedPaths()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        var paths = new List<string>((int)list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)list.Paths[i]);
+            if (!string.IsNullOrEmpty(path)) paths.Add(path);
+        }
+        Raylib.UnloadDroppedFiles(list);
+        return paths;
     }
 
     void DrawFrame(in Letterbox box)

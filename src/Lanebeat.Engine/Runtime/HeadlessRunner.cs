@@ -107,6 +107,13 @@ public sealed class HeadlessRunner : IDisposable
         Step();
     }
 
+    /// <summary>Files or folders dropped on the window, seen in the next frame.</summary>
+    public void DropFiles(params string[] paths)
+    {
+        Input.DropFiles(paths);
+        Step();
+    }
+
     public void Dispose()
     {
         Engine.CloseDevices();

@@ -39,6 +39,8 @@ public sealed class InputState
 
     readonly HashSet<KeyCode> keysHeld = new();
     readonly HashSet<KeyCode> keysDown = new();
+    readonly List<string> rawDropped = new();
+    readonly List<string> dropped = new();
 
     // gamepad buttons as bits (by GamepadButton value); the left stick's x in −1..1
     int rawPadHeld, rawPadPressed, padHeld, padDown;
@@ -56,6 +58,9 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
     public float wheel { get; private set; }
+
+    /// <summary>Paths of files and folders dropped on the window this frame (empty on most frames).</summary>
+    public IReadOnlyList<string> droppedFiles => dropped;
 
     /// <summary>The first gamepad's left stick across, −1 (left) to 1 (right); 0 with no gamepad.</summary>
     public float gamepadLeftX { get; private set; }
@@ -99,6 +104,9 @@ public sealed class InputState
         else rawKeysHeld.Remove(key);
     }
 
+    /// <summary>Files or folders dropped on the window.</summary>
+    public void DropFiles(IEnumerable<string> paths) => rawDropped.AddRange(paths);
+
     /// <summary>A key pressed and released within one frame (a tap).</summary>
     public void TapKey(KeyCode key) => rawKeysPressed.Add(key);
 
@@ -126,6 +134,11 @@ public sealed class InputState
         keysHeld.Clear();
         foreach (var k in rawKeysHeld) keysHeld.Add(k);
         foreach (var k in keysDown) keysHeld.Add(k);
+
+        dropped.Clear();
+        if (rawDropped.Count == 0) return;
+        dropped.AddRange(rawDropped);
+        rawDropped.Clear();
     }
 }
 

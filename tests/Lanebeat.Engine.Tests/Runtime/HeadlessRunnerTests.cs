@@ -36,6 +36,17 @@ public class HeadlessRunnerTests
     }
 
     [Fact]
+    public void Dropped_files_are_seen_for_the_one_frame_after_the_drop()
+    {
+        using var runner = new HeadlessRunner();
+        var seen = new List<string>();
+        runner.Engine.AddAfterFrame(e => seen.Add(string.Join("|", e.Input.droppedFiles)));
+        runner.DropFiles("/music/a b.mp3", "/music/folder");
+        runner.StepFrames(2);
+        Assert.Equal(["/music/a b.mp3|/music/folder", "", ""], seen);
+    }
+
+    [Fact]
     public void RunUntil_reports_whether_the_condition_came_true_within_the_frames()
     {
         using var runner = new HeadlessRunner();

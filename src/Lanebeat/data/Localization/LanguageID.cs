@@ -147,6 +147,8 @@ public enum LanguageID
     pause_getready = 146,
     set_countdown = 147,
     hud_starthint = 148,
+    import_taptempo = 150,
+    import_drophint = 151,
     play_badchart = 155,
     check_early = 165,
     check_late = 166,
