@@ -24,6 +24,13 @@ public partial class BlockLogic : Singleton<BlockLogic>
     public static float minScale = 1, middleScale = 1.2f, maxScale = 1.5f;
     public static bool isCustomMode;
 
+    // the song-wide statics start over with the other singletons (a fresh game, a test)
+    static BlockLogic() => SingletonRegistry.TrackStatic(nameof(BlockLogic), static () =>
+    {
+        minScale = 1; middleScale = 1.2f; maxScale = 1.5f;
+        isCustomMode = false;
+    });
+
     // timeline and chart
     public int blockPlayTime;
     public float songPlayTime;

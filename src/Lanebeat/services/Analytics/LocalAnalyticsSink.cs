@@ -15,7 +15,6 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
     public readonly long MaxFileBytes;
     public readonly int KeepDays;
 
-    StreamWriter writer;
     string openDay;
     long openBytes;
     bool capWarned;
@@ -76,34 +75,32 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
         }
         line.Append("}\n");
 
-        var w = WriterForToday();
-        int bytes = Encoding.UTF8.GetByteCount(line.ToString());
-        if (openBytes + bytes > MaxFileBytes)
+        string file = FileForToday();
+        var bytes = Encoding.UTF8.GetBytes(line.ToString());
+        if (openBytes + bytes.Length > MaxFileBytes)
         {
-            if (!capWarned) Log.Warning($"analytics: {CurrentFile} reached {MaxFileBytes} bytes; today's further events are not kept");
+            if (!capWarned) Log.Warning($"analytics: {file} reached {MaxFileBytes} bytes; today's further events are not kept");
             capWarned = true;
             return;
         }
-        w.Write(line);
-        w.Flush();
-        openBytes += bytes;
+        // opened for each line and closed again: nothing stays locked, so the player may copy or remove the files
+        using (var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+            stream.Write(bytes, 0, bytes.Length);
+        openBytes += bytes.Length;
     }
 
     void AppendString(string s) => line.Append(JsonSerializer.Serialize(s ?? ""));
 
-    StreamWriter WriterForToday()
+    string FileForToday()
     {
         var day = Day();
-        if (writer != null && day == openDay) return writer;
-        writer?.Dispose();
-        Directory.CreateDirectory(Folder);
         var file = Path.Combine(Folder, "events-" + day + ".jsonl");
-        var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.Read);
-        openBytes = stream.Length;
-        writer = new StreamWriter(stream, new UTF8Encoding(false));
+        if (day == openDay) return file;
+        Directory.CreateDirectory(Folder);
+        openBytes = File.Exists(file) ? new FileInfo(file).Length : 0;
         openDay = day;
         capWarned = false;
-        return writer;
+        return file;
     }
 
     void DeleteOldDays()
@@ -119,12 +116,7 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
 
     static string Day() => Clock.Wall.LocalNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
-    public void Dispose()
-    {
-        writer?.Dispose();
-        writer = null;
-        openDay = null;
-    }
+    public void Dispose() => openDay = null;
 }
 
 /// <summary>The sink the settings ask for: local files in the data folder, their size cap and how many days are kept.</summary>

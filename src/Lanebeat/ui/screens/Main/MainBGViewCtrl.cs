@@ -26,8 +26,8 @@ public class MainBGViewCtrl : Singleton<MainBGViewCtrl>
     {
         SetImages(true);
         // back from a play: its scene gives way to the empty one (at start-up there is none to leave)
-        var active = Lanebeat.Engine.Scene.Scenes.activeSceneName;
-        if (!string.IsNullOrEmpty(active) && active != SceneMgr.EmptySceneName) SceneMgr.Instance.ChangeSceneAsyc(SceneMgr.EmptySceneName, null);
+        var played = SceneMgr.Instance.sceneName;
+        if (!string.IsNullOrEmpty(played) && played != SceneMgr.EmptySceneName) SceneMgr.Instance.ChangeSceneAsyc(SceneMgr.EmptySceneName, null);
         PlayerLogic.Instance.bullet?.Reset();
         CameraLogic.Instance.ResetCamera();
         mainBGEffect.Open();
