@@ -85,4 +85,13 @@ public sealed class AudioManagerTests : IDisposable
         AudioMgr.Instance.StopAudition();
         Assert.False(music.MusicSource.isPlaying);
     }
+
+    [Fact]
+    public void Menu_music_asked_for_while_a_failing_read_is_under_way_still_starts()
+    {
+        MenuMusic.Instance.Play();   // no menu song yet: this read will fail
+        File.Copy(MusicFixture.ClickMp3, Path.Combine(music.Game.Resources, "mp3", "0.mp3"));
+        MenuMusic.Instance.Play();   // asked again before that failure arrived
+        Assert.True(music.RunUntil(() => music.MusicSource.isPlaying));
+    }
 }

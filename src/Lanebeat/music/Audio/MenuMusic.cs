@@ -10,6 +10,7 @@ public class MenuMusic : Singleton<MenuMusic>
 
     Lanebeat.Engine.Audio.AudioClip clip;
     bool loading;
+    bool askedWhileLoading;
 
     public void Play()
     {
@@ -18,13 +19,25 @@ public class MenuMusic : Singleton<MenuMusic>
             AudioMgr.Instance.PlayBgMusic(clip);
             return;
         }
-        if (loading) return;
+        if (loading)
+        {
+            // asked again while a read is under way: if that read fails, this ask tries once more
+            askedWhileLoading = true;
+            return;
+        }
         loading = true;
+        askedWhileLoading = false;
         IEnumeratorMgr.StreamingLoadMp3(SongId, loaded =>
         {
             loading = false;
             clip = loaded;
             if (GameLogic.Instance.State == GameState.Wind) AudioMgr.Instance.PlayBgMusic(loaded);
-        }, _ => loading = false);
+        }, _ =>
+        {
+            loading = false;
+            if (!askedWhileLoading) return;
+            askedWhileLoading = false;
+            Play();
+        });
     }
 }
