@@ -122,7 +122,7 @@ public static class WindowFrameRun
         var line = $"median ms: step {Percentile(stepMs, 50):0.00}";
         for (var i = 0; i < passes.passCount; i++) line += $", {passes.passes[i].GetType().Name} {Percentile(passMs[i], 50):0.00}";
         Console.WriteLine(line + $", present {Percentile(presentMs, 50):0.00}" + (args.Contains("--finish-passes") ? "" : " (passes only queue their drawing: add --finish-passes for their real cost)"));
-        Console.WriteLine($"scene draw calls: median {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}");
+        Console.WriteLine($"scene draw calls: median {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}" + LastStats());
         return status;
     }
 
@@ -145,6 +145,14 @@ public static class WindowFrameRun
         Array.Sort(sorted);
         var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    static string LastStats()
+    {
+        foreach (var p in RenderPasses.All)
+            if (p is SceneRenderer r)
+                return $"; last frame: {r.stats.meshesDrawn} meshes drawn, {r.stats.meshesCulled} culled, {r.stats.particlesDrawn} particles, {r.stats.linesDrawn} lines, {r.stats.cameras} cameras";
+        return "";
     }
 
     static int SceneDrawCalls()
@@ -172,7 +180,8 @@ public static class WindowFrameRun
         Color[] lanes = [new(0.2f, 0.6f, 1f), new(1f, 0.3f, 0.5f), new(0.4f, 1f, 0.5f), new(1f, 0.8f, 0.2f), new(0.7f, 0.4f, 1f)];
         for (var i = 0; i < count; i++)
         {
-            var obj = new SceneObject("Cube" + i);
+            // kept when the game loads its first scene (a new player starts in the guided song)
+            var obj = new SceneObject("Cube" + i) { KeepAcrossLoads = true };
             obj.transform.localPosition = new Vector3(23.6f + i % 5 * 0.7f, 0.5f, i * 40f / Math.Max(1, count));
             obj.AddComponent(new MeshRenderer(cube, new Material { color = lanes[i % 5], emissive = 0.3f, glow = glow }));
             obj.AddComponent<Flyer>();
@@ -186,7 +195,7 @@ public static class WindowFrameRun
         var each = (count + 3) / 4;
         for (var i = 0; i < 4; i++)
         {
-            var obj = new SceneObject("Fountain" + i);
+            var obj = new SceneObject("Fountain" + i) { KeepAcrossLoads = true };
             obj.transform.localPosition = new Vector3(23.8f + i * 0.8f, 0.2f, 6f + i * 3f);
             obj.transform.localEulerAngles = new Vector3(-90, 0, 0);
             var ps = new ParticleSystem

@@ -70,8 +70,13 @@ sealed class GlowPass
         Raylib.BeginMode3D(view);
     }
 
-    /// <summary>Blurs the source and adds it over <paramref name="target"/>, which is left bound. Returns the draw calls made.</summary>
-    public int Finish(RenderTexture2D target, int targetWidth, int targetHeight, float strength)
+    /// <summary>
+    /// Blurs the source and adds the part inside <paramref name="area"/> (target pixels from the top
+    /// left: min x, min y, max x, max y) over <paramref name="target"/>, which is left bound. Adding
+    /// only where something glows spares the full-picture blend, the costly part on a software
+    /// rasteriser. Returns the draw calls made.
+    /// </summary>
+    public int Finish(RenderTexture2D target, int targetWidth, int targetHeight, float strength, Vector4 area)
     {
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -87,9 +92,20 @@ sealed class GlowPass
         var alpha = (byte)Math.Clamp((int)(strength * 0.6f * 255), 0, 255);
         Rlgl.SetBlendFactorsSeparate(0x0302, 1, 0, 1, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        // render textures are stored bottom-up: a negative source height turns them upright
-        Raylib.DrawTexturePro(a.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, targetWidth, targetHeight),
-            Vector2.Zero, 0, new Color((byte)255, (byte)255, (byte)255, alpha));
+        var x0 = Math.Clamp(area.X, 0, targetWidth);
+        var y0 = Math.Clamp(area.Y, 0, targetHeight);
+        var x1 = Math.Clamp(area.Z, x0, targetWidth);
+        var y1 = Math.Clamp(area.W, y0, targetHeight);
+        if (x1 > x0 && y1 > y0)
+        {
+            var sx = width / (float)targetWidth;
+            var sy = height / (float)targetHeight;
+            // render textures are stored bottom-up: the source counts rows from the bottom and a
+            // negative height turns the piece upright
+            var source = new Rectangle(x0 * sx, height - y1 * sy, (x1 - x0) * sx, -(y1 - y0) * sy);
+            Raylib.DrawTexturePro(a.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0),
+                Vector2.Zero, 0, new Color((byte)255, (byte)255, (byte)255, alpha));
+        }
         Raylib.EndBlendMode();
         return calls + 1;
     }

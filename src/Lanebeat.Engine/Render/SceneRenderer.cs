@@ -47,6 +47,15 @@ public sealed class SceneRenderer : IRenderPass
 
     // set when the render-texture cameras already gathered this frame's scene
     bool collected;
+    int frame;
+    readonly List<Mesh> unusedMeshes = new(64);
+
+    /// <summary>
+    /// Frames a mesh may be missing from the scene before its vertices leave the graphics memory (a
+    /// mesh made and dropped in play). Meshes still in the scene stay, seen or not, so one coming
+    /// back into view is never uploaded again.
+    /// </summary>
+    const int KeepUnusedFrames = 600;
 
     public int Order => 0;
 
@@ -86,13 +95,29 @@ public sealed class SceneRenderer : IRenderPass
         {
             var cam = cameras[i];
             if (cam.targetTexture != null) continue;
-            var colour = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
-            if (first || colour) ClearColour(colour ? cam.backgroundColor : Scene.Color.black);
-            DrawCamera(cam, depthPending: !first && !colour && cam.clearFlags == CameraClearFlags.Depth, screenTarget, targetWidth, targetHeight);
+            var clear = ClearOf(cam.clearFlags, first);
+            if (clear == ClearKind.Picture) ClearColour(cam.backgroundColor);
+            else if (clear == ClearKind.PictureBlack) ClearColour(Scene.Color.black);
+            DrawCamera(cam, depthPending: clear == ClearKind.DepthWhenDrawing, screenTarget, targetWidth, targetHeight);
             first = false;
         }
         if (first) ClearColour(Scene.Color.black);
     }
+
+    public enum ClearKind { Nothing, Picture, PictureBlack, DepthWhenDrawing }
+
+    /// <summary>
+    /// What a screen camera clears before it draws: the first one clears the whole picture once
+    /// (colour and depth; black when it asks for no colour), a later one its colour and depth only
+    /// when it asks for a colour, its depth only when it asks for that and has something to draw.
+    /// </summary>
+    public static ClearKind ClearOf(CameraClearFlags flags, bool first) => flags switch
+    {
+        CameraClearFlags.SolidColor or CameraClearFlags.Skybox => ClearKind.Picture,
+        _ when first => ClearKind.PictureBlack,
+        CameraClearFlags.Depth => ClearKind.DepthWhenDrawing,
+        _ => ClearKind.Nothing,
+    };
 
     /// <summary>Colour and depth together: one clear of the picture.</summary>
     static void ClearColour(Scene.Color c)
@@ -106,6 +131,7 @@ public sealed class SceneRenderer : IRenderPass
         if (collected) return;
         collected = true;
         stats.Reset();
+        if (++frame % KeepUnusedFrames == 0) FreeUnusedMeshes();
         meshCount = 0;
         particles.Clear();
         lines.Clear();
@@ -129,6 +155,7 @@ public sealed class SceneRenderer : IRenderPass
                     d.world = t.localToWorldMatrix;
                     (d.centre, d.radius) = ViewVolume.WorldBall(r.mesh, d.world);
                     d.layer = obj.layer;
+                    if (uploaded.TryGetValue(r.mesh, out var gpu)) gpu.lastUsed = frame;
                     break;
                 case ParticleSystem { enabled: true, particleCount: > 0 } ps:
                     particles.Add(ps);
@@ -147,6 +174,7 @@ public sealed class SceneRenderer : IRenderPass
         var volume = ViewVolume.Of(cam);
         batches.Clear();
         glowBatches.Clear();
+        glowArea = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         // the blur needs a picture to come back to
         var glowMode = cam.glowMode == GlowMode.Blur && target.Id == 0 ? GlowMode.Halos : cam.glowMode;
         billboards.Begin(cam);
@@ -163,7 +191,11 @@ public sealed class SceneRenderer : IRenderPass
             stats.meshesDrawn++;
             if (d.renderer.material is not { glow: true } m) continue;
             if (glowMode == GlowMode.Halos) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
-            else if (glowMode == GlowMode.Blur) glowBatches.Add(d.renderer, d.world, 0);
+            else if (glowMode == GlowMode.Blur)
+            {
+                glowBatches.Add(d.renderer, d.world, 0);
+                GrowGlowArea(cam, d.centre, d.radius * m.glowSize, width, height);
+            }
         }
         for (var i = 0; i < particles.Count; i++)
         {
@@ -205,8 +237,28 @@ public sealed class SceneRenderer : IRenderPass
         {
             glow.Begin(width, height, view);
             DrawMeshes(glowBatches, glowInstances, view.Position, Vector4.Zero, Vector2.One, unlit: true);
-            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength);
+            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength, glowArea);
         }
+    }
+
+    // the part of the picture the glow reaches this camera (min x, min y, max x, max y; y down)
+    Vector4 glowArea;
+
+    /// <summary>Widens the glow area by a glowing ball's picture, plus the blur's reach.</summary>
+    void GrowGlowArea(Camera cam, Vector3 centre, float radius, int width, int height)
+    {
+        const float BlurReach = 24f;
+        var p = cam.WorldToScreenPoint(centre);
+        float r;
+        if (cam.orthographic) r = radius / (2 * cam.orthographicSize) * cam.pixelHeight;
+        else if (p.Z <= radius) { glowArea = new Vector4(0, 0, width, height); return; }
+        else r = radius / (2 * p.Z * MathF.Tan(cam.fieldOfView * MathF.PI / 360f)) * cam.pixelHeight;
+        // screen points are in the camera's pixels; the target may be another size
+        var kx = width / (float)cam.pixelWidth;
+        var ky = height / (float)cam.pixelHeight;
+        glowArea = new Vector4(
+            Math.Min(glowArea.X, (p.X - r) * kx - BlurReach), Math.Min(glowArea.Y, (p.Y - r) * ky - BlurReach),
+            Math.Max(glowArea.Z, (p.X + r) * kx + BlurReach), Math.Max(glowArea.W, (p.Y + r) * ky + BlurReach));
     }
 
     void DrawMeshes(MeshBatches batches, InstanceBuffer instanceBuffer, Vector3 eyeMirrored, Vector4 fogColour, Vector2 fogRange, bool unlit)
@@ -268,6 +320,19 @@ public sealed class SceneRenderer : IRenderPass
     MeshGpu Gpu(Mesh mesh)
     {
         if (!uploaded.TryGetValue(mesh, out var gpu)) uploaded[mesh] = gpu = new MeshGpu(mesh);
+        gpu.lastUsed = frame;
         return gpu;
+    }
+
+    void FreeUnusedMeshes()
+    {
+        unusedMeshes.Clear();
+        foreach (var (mesh, gpu) in uploaded)
+            if (frame - gpu.lastUsed >= KeepUnusedFrames) unusedMeshes.Add(mesh);
+        foreach (var mesh in unusedMeshes)
+        {
+            uploaded[mesh].Unload();
+            uploaded.Remove(mesh);
+        }
     }
 }
