@@ -61,9 +61,9 @@ public class CrashViewCtrl : ViewCtrl<CrashViewCtrl>
     /// <summary>Back to the main screen's state: a broken play does not go on under the window.</summary>
     static void ReturnToMain()
     {
-        GameLogic.Instance.State = GameState.Wind;
         if (GameEngine.Current != null) GameEngine.Current.Time.timeScale = 1;
-        MainViewCtrl.Instance.OpenFrom();
+        // the way a run ends: its HUD and revive offer close, the main screen and the song list open
+        GameLogic.Instance.ReturnMianWind();
     }
 
     public override void SetLanguage()
