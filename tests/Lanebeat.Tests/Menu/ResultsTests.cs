@@ -28,8 +28,21 @@ public sealed class ResultsTests : IDisposable
         public void HideBanner(string unit) { }
     }
 
+    readonly List<string> events = new();
+
+    sealed class EventList(List<string> into) : IAnalyticsSink
+    {
+        public bool CheckReady(out string why) { why = null; return true; }
+        public void LogEvent(string name) => into.Add(name);
+        public void LogEvent(string name, IReadOnlyDictionary<string, string> p) => into.Add(name);
+        public void SetUserProperty(string key, string value) { }
+        public string Describe() => "test";
+        public void Dispose() { }
+    }
+
     void Boot(bool guide = false)
     {
+        AnalyticsUtil.Sink = new EventList(events);
         foreach (var (folder, pattern) in new[] { ("csv", "*.csv"), ("Json/song", "*.json") })
         {
             var dir = Path.Combine(game.Resources, folder);
@@ -81,6 +94,13 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal(3, DataManager.getSongStar(2015, BlockLogic.Instance.m_GameModel));
         Assert.Equal("+" + gold, Results.goldText.text);
         Assert.Contains("ms", Results.timing.text);
+        game.Runner.StepFrames(120);   // the analytics queue goes out one item a frame
+        // the play's funnel on the registration day: prepared, started, each fifth of the song, the results
+        Assert.Contains("Lose_001ToPlay", events);
+        Assert.Contains("Song_2015PlayCount", events);
+        Assert.Contains("Lose_001StartPlaying", events);
+        Assert.Equal(new[] { "020", "040", "060", "080", "100" }, events.Where(e => e.StartsWith("Lose_001Played", StringComparison.Ordinal)).Select(e => e[^3..]));
+        Assert.Contains("Lose_001Check003Stars", events);
 
         AccountViewCtrl.Instance.OpenFrom(); // opened again before leaving: nothing more is paid
         Assert.Equal(before + gold, UserDataCtrl.Instance.data.goldCount);

@@ -91,6 +91,8 @@ public static class GameStart
     public static void InitSDK()
     {
         AnalyticsUtil.init();
+        // the hazard chance grows with the player's plays ever, which the analytics record counts
+        BlockLogic.Instance.totalPlays ??= static () => LogEventDataCtrl.Instance.Data.playCount;
         AdManager.s_instance?.init();
     }
 

@@ -194,6 +194,7 @@ public partial class BlockLogic
     {
         gameProgress = audioLenth > 0 ? MathF.Min((float)blockPlayTime / audioLenth, 1) : 0;
         PlayHud.SetBar(gameProgress);
+        RunningLogEvent.Instance.UpdateProgressEvent(_songLenth, gameProgress);
         var star = (int)MathF.Floor(gameProgress / GameRunData.Instance.scale);
         if (star > 3) star = 3;
         if (star != 0 && star > starsShown)

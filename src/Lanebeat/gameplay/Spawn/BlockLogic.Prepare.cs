@@ -35,6 +35,9 @@ public partial class BlockLogic
         ToPalyMp3Id = songId;
         lastSongId = songId;
         awaitingAudio = true;
+        // analytics: the first-day play counter and the run log's first-day check
+        LogEventDataCtrl.Instance.PlayAtFirstDay();
+        RunningLogEvent.Instance.LoadLog();
         NativeAudioMgr.Instance.LoadAAudio(songId, CheckSong);
         return true;
     }
@@ -157,6 +160,8 @@ public partial class BlockLogic
         SetbombCirculationCount(lastSongId);
         bombIndex = 0;
         if (!NoviceGuide.IsNoviceGuide) playCount += 1;
+        if (!isCustomMode) RunningLogEvent.RunStarted(lastSongId);
+        else RunningLogEvent.Instance.Reset();
         NativeAudioMgr.Instance.Play();
         audioLenth = PlayLength(NativeAudioMgr.Instance.ClipLength);
         if (!NoviceGuide.IsNoviceGuide) Log.Info(_songLenth + "     " + audioLenth);
