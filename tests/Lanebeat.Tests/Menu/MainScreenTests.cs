@@ -9,29 +9,8 @@ public sealed class MainScreenTests : IDisposable
     readonly GameFixture game = new();
 
     /// <summary>Always has a video; each shown video is watched to its end, reported from another thread.</summary>
-    sealed class WatchedAds : IAdProvider
-    {
-        readonly Dictionary<string, IAdListener> listeners = new();
-        public int Shows;
-        public string Name => "watched";
-        public void Initialise(string sdkKey, Action initialised) => initialised();
-        public void Listen(string unit, IAdListener listener) => listeners[unit] = listener;
-        public void Load(string unit, AdFormat format) { }
-        public bool IsReady(string unit) => true;
-        public void Show(string unit, string source)
-        {
-            Shows++;
-            var l = listeners[unit];
-            var t = new Thread(() => { l.OnRewardReceived(unit); l.OnHidden(unit); });
-            t.Start();
-            t.Join();
-        }
-        public void CreateBanner(string unit) { }
-        public void ShowBanner(string unit) { }
-        public void HideBanner(string unit) { }
-    }
 
-    readonly WatchedAds ads = new();
+    readonly VideoAds ads = new();
 
     public MainScreenTests()
     {

@@ -8,25 +8,6 @@ public sealed class ResultsTests : IDisposable
 {
     readonly GameFixture game = new();
 
-    sealed class WatchedAds : IAdProvider
-    {
-        readonly Dictionary<string, IAdListener> listeners = new();
-        public string Name => "watched";
-        public void Initialise(string sdkKey, Action initialised) => initialised();
-        public void Listen(string unit, IAdListener listener) => listeners[unit] = listener;
-        public void Load(string unit, AdFormat format) { }
-        public bool IsReady(string unit) => true;
-        public void Show(string unit, string source)
-        {
-            var l = listeners[unit];
-            var t = new Thread(() => { l.OnRewardReceived(unit); l.OnHidden(unit); });
-            t.Start();
-            t.Join();
-        }
-        public void CreateBanner(string unit) { }
-        public void ShowBanner(string unit) { }
-        public void HideBanner(string unit) { }
-    }
 
     readonly List<string> events = new();
 
@@ -43,18 +24,9 @@ public sealed class ResultsTests : IDisposable
     void Boot(bool guide = false)
     {
         AnalyticsUtil.Sink = new EventList(events);
-        foreach (var (folder, pattern) in new[] { ("csv", "*.csv"), ("Json/song", "*.json") })
-        {
-            var dir = Path.Combine(game.Resources, folder);
-            Directory.CreateDirectory(dir);
-            foreach (var file in Directory.GetFiles(GameFixture.RepoFile("src/Lanebeat/resources/" + folder), pattern))
-                File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
-        }
-        Directory.CreateDirectory(Path.Combine(game.Resources, "mp3"));
-        File.Copy(GameFixture.RepoFile("src/Lanebeat/resources/mp3/2015.mp3"), Path.Combine(game.Resources, "mp3", "2015.mp3"));
-        foreach (var ui in new[] { "Prefabs/UI/MainUI", "Prefabs/UI/SongUI", "Prefabs/UI/Tips", "Prefabs/UI/GameOver", "Prefabs/Equips" }) game.CopyPackaged(ui);
+        MenuFixture.Install(game, "Prefabs/UI/MainUI", "Prefabs/UI/SongUI", "Prefabs/UI/Tips", "Prefabs/UI/GameOver", "Prefabs/Equips");
         if (!guide) UserDataCtrl.Instance.WriteNovice();
-        AdManager.Provider = new WatchedAds();
+        AdManager.Provider = new VideoAds();
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");
         game.Boot(settings, frames: 4);

@@ -9,38 +9,10 @@ public sealed class SongListTests : IDisposable
     readonly GameFixture game = new();
 
     /// <summary>Every shown video reports its end (or not) from another thread.</summary>
-    sealed class VideoAds(bool watched) : IAdProvider
-    {
-        readonly Dictionary<string, IAdListener> listeners = new();
-        public string Name => "video";
-        public void Initialise(string sdkKey, Action initialised) => initialised();
-        public void Listen(string unit, IAdListener listener) => listeners[unit] = listener;
-        public void Load(string unit, AdFormat format) { }
-        public bool IsReady(string unit) => true;
-        public void Show(string unit, string source)
-        {
-            var l = listeners[unit];
-            var t = new Thread(() => { if (watched) l.OnRewardReceived(unit); l.OnHidden(unit); });
-            t.Start();
-            t.Join();
-        }
-        public void CreateBanner(string unit) { }
-        public void ShowBanner(string unit) { }
-        public void HideBanner(string unit) { }
-    }
 
     void Boot(int coins = 0, bool watchVideos = true)
     {
-        foreach (var (folder, pattern) in new[] { ("csv", "*.csv"), ("Json/song", "*.json") })
-        {
-            var dir = Path.Combine(game.Resources, folder);
-            Directory.CreateDirectory(dir);
-            foreach (var file in Directory.GetFiles(GameFixture.RepoFile("src/Lanebeat/resources/" + folder), pattern))
-                File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
-        }
-        Directory.CreateDirectory(Path.Combine(game.Resources, "mp3"));
-        File.Copy(GameFixture.RepoFile("src/Lanebeat/resources/mp3/2015.mp3"), Path.Combine(game.Resources, "mp3", "2015.mp3"));
-        foreach (var ui in new[] { "Prefabs/UI/MainUI", "Prefabs/UI/SongUI", "Prefabs/UI/Tips", "Prefabs/Equips" }) game.CopyPackaged(ui);
+        MenuFixture.Install(game, "Prefabs/UI/MainUI", "Prefabs/UI/SongUI", "Prefabs/UI/Tips", "Prefabs/Equips");
         UserDataCtrl.Instance.WriteNovice();
         UserDataCtrl.Instance.AddGold(coins);
         AdManager.Provider = new VideoAds(watchVideos);

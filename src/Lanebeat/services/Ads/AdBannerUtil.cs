@@ -5,7 +5,7 @@ using Lanebeat.Engine.Scene;
 namespace Lanebeat;
 
 /// <summary>The banner at the bottom of some screens; one that loads while no screen wants it stays hidden.</summary>
-public class AdBannerUtil : Component, IAdListener
+public class AdBannerUtil : AdPlacement, IAdListener
 {
     public static AdBannerUtil s_instance;
 
@@ -13,20 +13,16 @@ public class AdBannerUtil : Component, IAdListener
     public bool isLoadSuccess;
     public bool isShow;
 
-    MainThreadQueue loop;
-    IAdProvider provider;
 
     static AdBannerUtil() => SingletonRegistry.TrackStatic(nameof(AdBannerUtil), static () => s_instance = null);
 
     public override void Awake() => s_instance = this;
 
-    public void Setup(IAdProvider adProvider, string unit, MainThreadQueue frameLoop)
+    protected override string Unit { get => bannerAdUnitId; set => bannerAdUnitId = value; }
+
+    protected override void FirstLoad()
     {
-        provider = adProvider;
-        bannerAdUnitId = unit ?? "";
-        loop = frameLoop;
         Log.Info("开始加载Banner广告");
-        provider.Listen(bannerAdUnitId, this);
         provider.CreateBanner(bannerAdUnitId);
     }
 
@@ -48,11 +44,6 @@ public class AdBannerUtil : Component, IAdListener
         provider?.HideBanner(bannerAdUnitId);
     }
 
-    void Post(Action a)
-    {
-        if (loop != null) loop.Post(a);
-        else a();
-    }
 
     public void OnLoaded(string unit) => Post(() =>
     {

@@ -5,7 +5,7 @@ using Lanebeat.Engine.Scene;
 namespace Lanebeat;
 
 /// <summary>Interstitials at the end of runs. Callbacks are handed to the frame loop first, as for videos.</summary>
-public class AdPageUtil : Component, IAdListener
+public class AdPageUtil : AdPlacement, IAdListener
 {
     public static AdPageUtil s_instance;
     public static string reqFrom = "";
@@ -13,21 +13,15 @@ public class AdPageUtil : Component, IAdListener
     public string adUnitId = "";
     public int reqFailCount;
 
-    MainThreadQueue loop;
-    IAdProvider provider;
 
     static AdPageUtil() => SingletonRegistry.TrackStatic(nameof(AdPageUtil), static () => { s_instance = null; reqFrom = ""; });
 
     public override void Awake() => s_instance = this;
 
-    public void Setup(IAdProvider adProvider, string unit, MainThreadQueue frameLoop)
-    {
-        provider = adProvider;
-        adUnitId = unit ?? "";
-        loop = frameLoop;
-        provider.Listen(adUnitId, this);
-        loadAd();
-    }
+    protected override string Unit { get => adUnitId; set => adUnitId = value; }
+
+    protected override void FirstLoad() => loadAd();
+
 
     public void loadAd()
     {
@@ -63,11 +57,6 @@ public class AdPageUtil : Component, IAdListener
         }
     }
 
-    void Post(Action a)
-    {
-        if (loop != null) loop.Post(a);
-        else a();
-    }
 
     public void OnLoaded(string unit) => Post(() =>
     {

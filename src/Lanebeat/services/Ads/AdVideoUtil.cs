@@ -9,7 +9,7 @@ namespace Lanebeat;
 /// the preference store and the analytics queue are only touched there. A requester whose video was shown
 /// gets exactly one callback, on the frame loop, after the video closed (false: no reward).
 /// </summary>
-public class AdVideoUtil : Component, IAdListener
+public class AdVideoUtil : AdPlacement, IAdListener
 {
     public static AdVideoUtil s_instance;
 
@@ -23,23 +23,16 @@ public class AdVideoUtil : Component, IAdListener
     public bool isWatchAdEnd;
     public int reqFailCount;
 
-    MainThreadQueue loop;
-    IAdProvider provider;
     int closeToken;
 
     static AdVideoUtil() => SingletonRegistry.TrackStatic(nameof(AdVideoUtil), static () => s_instance = null);
 
     public override void Awake() => s_instance = this;
 
-    /// <summary>After the provider started: listen to the rewarded unit and load the first video.</summary>
-    public void Setup(IAdProvider adProvider, string unit, MainThreadQueue frameLoop)
-    {
-        provider = adProvider;
-        adUnitId = unit ?? "";
-        loop = frameLoop;
-        provider.Listen(adUnitId, this);
-        LoadAd();
-    }
+    protected override string Unit { get => adUnitId; set => adUnitId = value; }
+
+    protected override void FirstLoad() => LoadAd();
+
 
     public void LoadAd()
     {
@@ -76,11 +69,6 @@ public class AdVideoUtil : Component, IAdListener
         }
     }
 
-    void Post(Action a)
-    {
-        if (loop != null) loop.Post(a);
-        else a();
-    }
 
     Dictionary<string, string> Placement() => new() { ["type"] = reqFrom, ["placement"] = reqScene };
 
