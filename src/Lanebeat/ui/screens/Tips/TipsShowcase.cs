@@ -61,6 +61,7 @@ public static class TipsShowcase
                 if (language != null)
                 {
                     LanguageMgr.Instance.SetCountry(language.Value);
+                    MenuLanguage.Refresh();
                     Log.Info($"showcase: language {(Country)language.Value}");
                 }
                 if (show == "quit") QuitViewCtrl.Instance.OpenFrom();
