@@ -24,7 +24,7 @@ static class RenderShowcase
         main.fogStart = 8;
         main.fogEnd = 36;
 
-        var floor = new SceneObject("Floor");
+        var floor = new SceneObject("Floor") { KeepAcrossLoads = true };
         floor.transform.localPosition = new Vector3(25, 0, 20);
         floor.transform.localEulerAngles = new Vector3(90, 0, 0);
         floor.AddComponent(new MeshRenderer(Mesh.Get(MeshShape.Quad, new Vector3(6, 44, 0)), new Material
@@ -36,7 +36,7 @@ static class RenderShowcase
 
         for (var i = 0; i < 4; i++)
         {
-            var orb = new SceneObject("Orb" + i);
+            var orb = new SceneObject("Orb" + i) { KeepAcrossLoads = true };
             orb.transform.localPosition = new Vector3(22.2f + i * 1.9f, 1.6f, 4 + i * 5);
             orb.AddComponent(new MeshRenderer(Mesh.Get(MeshShape.Sphere, new Vector3(0.5f)), new Material
             {
@@ -46,11 +46,16 @@ static class RenderShowcase
             }));
         }
 
-        var glass = new SceneObject("Glass");
+        // a card facing the camera, one-sided: shows only if the front faces are the ones kept
+        var card = new SceneObject("Card") { KeepAcrossLoads = true };
+        card.transform.localPosition = new Vector3(23.2f, 2.6f, 2);
+        card.AddComponent(new MeshRenderer(Mesh.Get(MeshShape.Quad, new Vector3(0.8f, 0.8f, 0)), new Material { color = new Color(0.3f, 1f, 0.4f), emissive = 0.5f }));
+
+        var glass = new SceneObject("Glass") { KeepAcrossLoads = true };
         glass.transform.localPosition = new Vector3(27.2f, 1.2f, 2);
         glass.AddComponent(new MeshRenderer(Mesh.Get(MeshShape.Cube, new Vector3(1.2f)), new Material { color = new Color(1f, 0.3f, 0.3f, 0.5f) }));
 
-        var ring = new SceneObject("Ring");
+        var ring = new SceneObject("Ring") { KeepAcrossLoads = true };
         ring.transform.localPosition = new Vector3(25, 2.2f, 6);
         var line = ring.AddComponent<LineRenderer>();
         line.useWorldSpace = false;
@@ -63,11 +68,11 @@ static class RenderShowcase
         line.blend = BlendMode.Additive;
 
         // a turning cube far off, seen only by its own camera, shown in the UI
-        var model = new SceneObject("PreviewModel") { layer = PreviewLayer };
+        var model = new SceneObject("PreviewModel") { KeepAcrossLoads = true, layer = PreviewLayer };
         model.transform.localPosition = new Vector3(1000, 0, 0);
         model.AddComponent(new MeshRenderer(Mesh.Get(MeshShape.Cube, new Vector3(1.4f)), new Material { color = new Color(1f, 0.75f, 0.2f), emissive = 0.2f }));
         model.AddComponent<Spin>();
-        var previewCam = new SceneObject("PreviewCamera");
+        var previewCam = new SceneObject("PreviewCamera") { KeepAcrossLoads = true };
         previewCam.transform.localPosition = new Vector3(1000, 0, -4);
         var cam = previewCam.AddComponent<Camera>();
         cam.cullingMask = 1 << PreviewLayer;

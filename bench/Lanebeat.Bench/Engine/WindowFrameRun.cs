@@ -13,17 +13,18 @@ namespace Lanebeat.Bench.Engine;
 /// The booted game in its real window, measured from inside the loop (needs a display; under CI use
 /// xvfb-run):
 ///   xvfb-run -a dotnet run -c Release --project bench/Lanebeat.Bench -- window-frames [frames] [--log] [--meshes N]
-///       [--particles N] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
+///       [--particles N] [--glow] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
+///       [--glow-mode blur|halos|off] [--play SONGID [--mode simple|full|expert] --autoplay]
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
 /// each render pass and of the present, and the scene's draw calls. Logging is off unless --log is
 /// given, as a player's build; --meshes adds that many lit cubes (five lane colours) flying down the
-/// lanes in front of the main camera; --particles keeps about that many particles alive in four
-/// looping emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
+/// lanes in front of the main camera (--glow: each glowing); --particles keeps about that many particles alive in four looping
+/// emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
 /// than 16.7 ms show; --finish-passes waits for each pass to be drawn so its time is its real cost;
 /// --showcase adds one of each drawing feature (fog, a textured floor, glow, see-through, a line, a
-/// UI image of a 3D preview) to look at in a --screenshot.
+/// UI image of a 3D preview) to look at in a --screenshot; --glow-mode sets every camera's glow.
 /// </summary>
 public static class WindowFrameRun
 {
@@ -56,9 +57,24 @@ public static class WindowFrameRun
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
         if (!PlaySceneFlag.Apply(engine, args)) return 2;
-        AddCubes(meshes);
+        // --play SONGID [--mode ...] --autoplay: a song played by the chart while the frames are measured
+        if (!PlayFlags.TryParse(args, out var play, out var playError)) { Console.Error.WriteLine(playError); return 2; }
+        if (play.songId is { } song && !File.Exists(RepoFiles.At("src/Lanebeat/resources/mp3/" + song + ".mp3")))
+        {
+            Directory.CreateDirectory(Path.Combine(data, "mp3"));
+            File.Copy(RepoFiles.At("content/mp3/" + song + ".mp3"), Path.Combine(data, "mp3", song + ".mp3"), true);
+        }
+        play.Apply(engine);
+        AddCubes(meshes, args.Contains("--glow"));
         AddParticles(particles);
         if (args.Contains("--showcase")) RenderShowcase.Add(engine);
+        var glowMode = Flag(args, "--glow-mode");
+        if (glowMode != null)
+        {
+            if (!Enum.TryParse<GlowMode>(glowMode, true, out var mode)) { Console.Error.WriteLine("--glow-mode is blur, halos or off"); return 2; }
+            // every camera, including the ones a scene brings later
+            engine.AddAfterFrame(e => { foreach (var c in e.EnabledCameras) c.glowMode = mode; });
+        }
 
         double firstFrameMs = 0;
         long startBytes = 0, endBytes = 0;
@@ -114,7 +130,7 @@ public static class WindowFrameRun
         var line = $"median ms: step {Percentile(stepMs, 50):0.00}";
         for (var i = 0; i < passes.passCount; i++) line += $", {passes.passes[i].GetType().Name} {Percentile(passMs[i], 50):0.00}";
         Console.WriteLine(line + $", present {Percentile(presentMs, 50):0.00}" + (args.Contains("--finish-passes") ? "" : " (passes only queue their drawing: add --finish-passes for their real cost)"));
-        Console.WriteLine($"scene draw calls: median {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}");
+        Console.WriteLine($"scene draw calls: median {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}" + LastStats());
         return status;
     }
 
@@ -139,6 +155,14 @@ public static class WindowFrameRun
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
+    static string LastStats()
+    {
+        foreach (var p in RenderPasses.All)
+            if (p is SceneRenderer r)
+                return $"; last frame: {r.stats.meshesDrawn} meshes drawn, {r.stats.meshesCulled} culled, {r.stats.particlesDrawn} particles, {r.stats.linesDrawn} lines, {r.stats.cameras} cameras";
+        return "";
+    }
+
     static int SceneDrawCalls()
     {
         var passes = RenderPasses.All;
@@ -158,15 +182,16 @@ public static class WindowFrameRun
         }
     }
 
-    static void AddCubes(int count)
+    static void AddCubes(int count, bool glow)
     {
         var cube = Mesh.Get(MeshShape.Cube, new Vector3(0.5f));
         Color[] lanes = [new(0.2f, 0.6f, 1f), new(1f, 0.3f, 0.5f), new(0.4f, 1f, 0.5f), new(1f, 0.8f, 0.2f), new(0.7f, 0.4f, 1f)];
         for (var i = 0; i < count; i++)
         {
-            var obj = new SceneObject("Cube" + i);
+            // kept when the game loads its first scene (a new player starts in the guided song)
+            var obj = new SceneObject("Cube" + i) { KeepAcrossLoads = true };
             obj.transform.localPosition = new Vector3(23.6f + i % 5 * 0.7f, 0.5f, i * 40f / Math.Max(1, count));
-            obj.AddComponent(new MeshRenderer(cube, new Material { color = lanes[i % 5], emissive = 0.3f }));
+            obj.AddComponent(new MeshRenderer(cube, new Material { color = lanes[i % 5], emissive = 0.3f, glow = glow }));
             obj.AddComponent<Flyer>();
         }
     }
@@ -178,7 +203,7 @@ public static class WindowFrameRun
         var each = (count + 3) / 4;
         for (var i = 0; i < 4; i++)
         {
-            var obj = new SceneObject("Fountain" + i);
+            var obj = new SceneObject("Fountain" + i) { KeepAcrossLoads = true };
             obj.transform.localPosition = new Vector3(23.8f + i * 0.8f, 0.2f, 6f + i * 3f);
             obj.transform.localEulerAngles = new Vector3(-90, 0, 0);
             var ps = new ParticleSystem

@@ -38,6 +38,7 @@ sealed class BillboardPass
 
     // the camera being drawn
     Vector3 eye, right, up, viewDir;
+    bool orthographic;
     bool fog;
     Color fogColor;
     float fogStart, fogEnd;
@@ -51,6 +52,7 @@ sealed class BillboardPass
         right = t.right;
         up = t.up;
         viewDir = t.forward;
+        orthographic = cam.orthographic;
         fog = cam.fog && cam.fogEnd > cam.fogStart;
         fogColor = cam.fogColor;
         fogStart = cam.fogStart;
@@ -89,7 +91,7 @@ sealed class BillboardPass
             if (stretch > 0 && speed > 1e-4f)
             {
                 var along = vel / speed;
-                var side = Vector3.Cross(along, pos - eye);
+                var side = Vector3.Cross(along, ViewRay(pos));
                 side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : right;
                 a = side * h;
                 b = along * (h + speed * stretch * 0.5f);
@@ -108,14 +110,16 @@ sealed class BillboardPass
     /// <summary>A soft additive ring of light around a glowing mesh.</summary>
     public void AddHalo(Vector3 centre, float radius, Color colour)
     {
+        // a camera inside a halo would see it fill the whole picture: a lamp passing the lens must not flash the sky
+        var towards = eye - centre;
+        var len = towards.Length();
+        if (len < radius * 1.5f) return;
         var g = For(TextureCache.SoftDot, BlendMode.Additive);
         var c = Fogged(colour.WithAlpha(colour.a * 0.8f), centre, BlendMode.Additive);
         var a = right * radius;
         var b = up * radius;
         // pulled toward the camera so the halo is not cut by the mesh it surrounds
-        var towards = eye - centre;
-        var len = towards.Length();
-        var at = len > radius ? centre + towards / len * radius : centre;
+        var at = centre + towards / len * radius;
         Quad(g, at - a - b, at - a + b, at + a + b, at + a - b, c, c);
     }
 
@@ -149,10 +153,13 @@ sealed class BillboardPass
         var before = i > 0 ? line.WorldPoint(i - 1) : line.loop ? line.WorldPoint(n - 1) : p;
         var after = i < n - 1 ? line.WorldPoint(i + 1) : line.loop ? line.WorldPoint(0) : p;
         var tangent = after - before;
-        var side = Vector3.Cross(tangent, p - eye);
+        var side = Vector3.Cross(tangent, ViewRay(p));
         if (side.LengthSquared() < 1e-12f) side = right;
         return Vector3.Normalize(side) * (line.WidthAt(t) * 0.5f);
     }
+
+    /// <summary>The direction the camera looks at a point along (one direction for all, when orthographic).</summary>
+    Vector3 ViewRay(Vector3 p) => orthographic ? viewDir : p - eye;
 
     Color Fogged(Color c, Vector3 at, BlendMode blend)
     {

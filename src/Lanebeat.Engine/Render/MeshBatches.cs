@@ -34,9 +34,10 @@ public struct MeshBatch
 
 /// <summary>
 /// Groups the mesh renderers one camera sees into as few draw calls as possible: one per mesh,
-/// texture, sidedness and transparency, whatever the colours. Solid batches come first; see-through
-/// ones follow, their copies far to near and the batches by their farthest copy, so blending comes
-/// out right in the usual cases. Buffers are kept between frames: a warm frame allocates nothing.
+/// texture, sidedness and transparency, whatever the colours. Solid batches come first, near to far
+/// (copies and batches), so hidden pixels fail the depth test before shading; see-through ones
+/// follow, far to near and the batches by their farthest copy, so blending comes out right in the
+/// usual cases. Buffers are kept between frames: a warm frame allocates nothing.
 /// </summary>
 public sealed class MeshBatches
 {
@@ -44,7 +45,7 @@ public sealed class MeshBatches
     {
         public BatchKey key;
         public readonly List<int> items = new();
-        public float farthest;
+        public float farthest, nearest;
     }
 
     struct Item
@@ -85,11 +86,12 @@ public sealed class MeshBatches
         var m = r.material ?? Fallback;
         var key = new BatchKey(r.mesh, string.IsNullOrEmpty(m.texture) ? null : m.texture, m.doubleSided, m.transparent);
         if (!buckets.TryGetValue(key, out var bucket)) buckets[key] = bucket = new Bucket { key = key };
-        if (bucket.items.Count == 0) { used.Add(bucket); bucket.farthest = float.MinValue; }
+        if (bucket.items.Count == 0) { used.Add(bucket); bucket.farthest = float.MinValue; bucket.nearest = float.MaxValue; }
         if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
         items[itemCount] = new Item { renderer = r, world = world, depth = depth };
         bucket.items.Add(itemCount);
         bucket.farthest = Math.Max(bucket.farthest, depth);
+        bucket.nearest = Math.Min(bucket.nearest, depth);
         itemCount++;
     }
 
@@ -100,29 +102,30 @@ public sealed class MeshBatches
     {
         if (instances.Length < itemCount) instances = new MeshInstance[Math.Max(itemCount, instances.Length * 2)];
         if (batches.Length < used.Count) batches = new MeshBatch[Math.Max(used.Count, batches.Length * 2)];
-        // solid first (grouped by mesh, so the same vertices stay bound), then see-through far to near
+        // solid near to far, so the depth test throws away hidden pixels before they are shaded (a
+        // software rasteriser pays for every shaded pixel); then see-through far to near
         used.Sort(static (a, b) =>
         {
             if (a.key.transparent != b.key.transparent) return a.key.transparent ? 1 : -1;
-            if (a.key.transparent) return b.farthest.CompareTo(a.farthest);
-            return a.key.mesh.GetHashCode().CompareTo(b.key.mesh.GetHashCode());
+            return a.key.transparent ? b.farthest.CompareTo(a.farthest) : a.nearest.CompareTo(b.nearest);
         });
         var at = 0;
         batchCount = 0;
         foreach (var bucket in used)
         {
             var list = bucket.items;
-            if (bucket.key.transparent) SortFarToNear(list);
+            SortByDepth(list, farFirst: bucket.key.transparent);
             batches[batchCount++] = new MeshBatch { key = bucket.key, start = at, count = list.Count };
             for (var i = 0; i < list.Count; i++) Write(ref instances[at++], items[list[i]]);
         }
     }
 
-    void SortFarToNear(List<int> list)
+    void SortByDepth(List<int> list, bool farFirst)
     {
         var n = list.Count;
+        if (n < 2) return;
         if (sortKeys.Length < n) { sortKeys = new float[n * 2]; sortIndex = new int[n * 2]; }
-        for (var i = 0; i < n; i++) { sortKeys[i] = -items[list[i]].depth; sortIndex[i] = list[i]; }
+        for (var i = 0; i < n; i++) { sortKeys[i] = farFirst ? -items[list[i]].depth : items[list[i]].depth; sortIndex[i] = list[i]; }
         Array.Sort(sortKeys, sortIndex, 0, n);
         for (var i = 0; i < n; i++) list[i] = sortIndex[i];
     }

@@ -17,6 +17,9 @@ sealed unsafe class MeshGpu
     readonly uint[] buffers = new uint[4];
     readonly int indexCount;
 
+    /// <summary>The renderer's frame number when a renderer in the scene last held this mesh (meshes gone from the scene are freed).</summary>
+    public int lastUsed;
+
     public MeshGpu(Mesh mesh)
     {
         indexCount = mesh.triangles.Length;

@@ -51,13 +51,16 @@ sealed class MeshShader
         uniform vec3 lightDir;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        uniform float forceEmissive;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * texture(albedo, fragUv);
+            // sampling costs a software rasteriser dearly: plain colours skip it
+            vec4 base = textured != 0 ? fragColor * texture(albedo, fragUv) : fragColor;
             float d = max(dot(normalize(fragNormal), lightDir), 0.0);
             vec3 lit = base.rgb * (0.35 + 0.65 * d);
-            vec3 c = mix(lit, base.rgb, clamp(fragEmissive, 0.0, 1.0));
+            vec3 c = mix(lit, base.rgb, clamp(max(fragEmissive, forceEmissive), 0.0, 1.0));
             if (fogColor.a > 0.0 && fragFogDistance >= 0.0)
                 c = mix(c, fogColor.rgb, clamp((fragFogDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
             finalColor = vec4(c, base.a);
@@ -68,7 +71,7 @@ sealed class MeshShader
     static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.6f));
 
     public readonly Shader shader;
-    readonly int viewProjLoc, eyeLoc, fogColorLoc, fogRangeLoc, albedoLoc;
+    readonly int viewProjLoc, eyeLoc, fogColorLoc, fogRangeLoc, albedoLoc, forceEmissiveLoc, texturedLoc;
 
     public bool ok => shader.Id != 0 && viewProjLoc >= 0;
 
@@ -80,6 +83,8 @@ sealed class MeshShader
         fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
         albedoLoc = Raylib.GetShaderLocation(shader, "albedo");
+        forceEmissiveLoc = Raylib.GetShaderLocation(shader, "forceEmissive");
+        texturedLoc = Raylib.GetShaderLocation(shader, "textured");
         if (!ok) { Platform.Log.Error("mesh shader did not compile: 3D meshes are not drawn"); return; }
         var light = WorldMirror.Point(TowardLight);
         Rlgl.EnableShader(shader.Id);
@@ -89,10 +94,22 @@ sealed class MeshShader
         Rlgl.DisableShader();
     }
 
-    /// <summary>Binds the shader with one camera's view and fog (fog off: alpha 0).</summary>
-    public unsafe void Begin(in Matrix4x4 viewProj, Vector3 eyeMirrored, Vector4 fogColor, Vector2 fogRange)
+    /// <summary>Whether the next batches sample their image (the shader must be bound).</summary>
+    public unsafe void SetTextured(bool on)
     {
+        var v = on ? 1 : 0;
+        Rlgl.SetUniform(texturedLoc, &v, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>
+    /// Binds the shader with one camera's view and fog (fog off: alpha 0); <paramref name="unlit"/>
+    /// draws every surface at full colour (the glow source).
+    /// </summary>
+    public unsafe void Begin(in Matrix4x4 viewProj, Vector3 eyeMirrored, Vector4 fogColor, Vector2 fogRange, bool unlit = false)
+    {
+        var force = unlit ? 1f : 0f;
         Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniform(forceEmissiveLoc, &force, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniformMatrix(viewProjLoc, viewProj);
         Rlgl.SetUniform(eyeLoc, &eyeMirrored, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(fogColorLoc, &fogColor, (int)ShaderUniformDataType.Vec4, 1);

@@ -33,13 +33,29 @@ public sealed class SceneRenderer : IRenderPass
     readonly MeshBatches batches = new();
     readonly BillboardPass billboards = new();
     readonly InstanceBuffer instanceBuffer = new();
+    readonly MeshBatches glowBatches = new();
+    readonly InstanceBuffer glowInstances = new();
+    readonly GlowPass glow = new();
+
+    /// <summary>The screen picture the window draws into (the glow pass must come back to it).</summary>
+    internal RenderTexture2D screenTarget;
     Drawable[] meshes = new Drawable[256];
     int meshCount;
     readonly List<ParticleSystem> particles = new();
     readonly List<LineRenderer> lines = new();
     MeshShader shader;
-    int collectedFrame = -1;
-    GameEngine collectedFor;
+
+    // set when the render-texture cameras already gathered this frame's scene
+    bool collected;
+    int frame;
+    readonly List<Mesh> unusedMeshes = new(64);
+
+    /// <summary>
+    /// Frames a mesh may be missing from the scene before its vertices leave the graphics memory (a
+    /// mesh made and dropped in play). Meshes still in the scene stay, seen or not, so one coming
+    /// back into view is never uploaded again.
+    /// </summary>
+    const int KeepUnusedFrames = 600;
 
     public int Order => 0;
 
@@ -60,9 +76,10 @@ public sealed class SceneRenderer : IRenderPass
             var rt = cam.targetTexture;
             if (rt == null || rt.released) continue;
             Collect(engine);
-            Raylib.BeginTextureMode(TextureCache.Target(rt));
+            var target = TextureCache.Target(rt);
+            Raylib.BeginTextureMode(target);
             ClearColour(cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox ? cam.backgroundColor : Scene.Color.clear);
-            DrawCamera(cam, depthPending: false);
+            DrawCamera(cam, depthPending: false, target, rt.width, rt.height);
             Raylib.EndTextureMode();
             rt.MarkDrawn();
         }
@@ -71,6 +88,7 @@ public sealed class SceneRenderer : IRenderPass
     public void Draw(GameEngine engine, int targetWidth, int targetHeight)
     {
         Collect(engine);
+        collected = false;
         var cameras = engine.EnabledCameras;
         var first = true;
         for (var i = 0; i < cameras.Count; i++)
@@ -79,7 +97,7 @@ public sealed class SceneRenderer : IRenderPass
             if (cam.targetTexture != null) continue;
             var colour = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
             if (first || colour) ClearColour(colour ? cam.backgroundColor : Scene.Color.black);
-            DrawCamera(cam, depthPending: !first && !colour && cam.clearFlags == CameraClearFlags.Depth);
+            DrawCamera(cam, depthPending: !first && !colour && cam.clearFlags == CameraClearFlags.Depth, screenTarget, targetWidth, targetHeight);
             first = false;
         }
         if (first) ClearColour(Scene.Color.black);
@@ -94,10 +112,10 @@ public sealed class SceneRenderer : IRenderPass
 
     void Collect(GameEngine engine)
     {
-        if (collectedFrame == engine.Time.frameCount && collectedFor == engine) return;
-        collectedFrame = engine.Time.frameCount;
-        collectedFor = engine;
+        if (collected) return;
+        collected = true;
         stats.Reset();
+        if (++frame % KeepUnusedFrames == 0) FreeUnusedMeshes();
         meshCount = 0;
         particles.Clear();
         lines.Clear();
@@ -121,6 +139,7 @@ public sealed class SceneRenderer : IRenderPass
                     d.world = t.localToWorldMatrix;
                     (d.centre, d.radius) = ViewVolume.WorldBall(r.mesh, d.world);
                     d.layer = obj.layer;
+                    if (uploaded.TryGetValue(r.mesh, out var gpu)) gpu.lastUsed = frame;
                     break;
                 case ParticleSystem { enabled: true, particleCount: > 0 } ps:
                     particles.Add(ps);
@@ -134,10 +153,14 @@ public sealed class SceneRenderer : IRenderPass
         for (var i = 0; i < children.Count; i++) Gather(children[i]);
     }
 
-    void DrawCamera(Camera cam, bool depthPending)
+    void DrawCamera(Camera cam, bool depthPending, RenderTexture2D target, int width, int height)
     {
         var volume = ViewVolume.Of(cam);
         batches.Clear();
+        glowBatches.Clear();
+        glowArea = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        // the blur needs a picture to come back to
+        var glowMode = cam.glowMode == GlowMode.Blur && target.Id == 0 ? GlowMode.Halos : cam.glowMode;
         billboards.Begin(cam);
         for (var i = 0; i < meshCount; i++)
         {
@@ -150,7 +173,13 @@ public sealed class SceneRenderer : IRenderPass
             }
             batches.Add(d.renderer, d.world, volume.Depth(d.centre));
             stats.meshesDrawn++;
-            if (d.renderer.material is { glow: true } m) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
+            if (d.renderer.material is not { glow: true } m) continue;
+            if (glowMode == GlowMode.Halos) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
+            else if (glowMode == GlowMode.Blur)
+            {
+                glowBatches.Add(d.renderer, d.world, 0);
+                GrowGlowArea(cam, d.centre, d.radius * m.glowSize, width, height);
+            }
         }
         for (var i = 0; i < particles.Count; i++)
         {
@@ -183,22 +212,47 @@ public sealed class SceneRenderer : IRenderPass
         };
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
-        if (batches.InstanceCount > 0) DrawMeshes(cam, view.Position);
+        var fog = cam.fog && cam.fogEnd > cam.fogStart;
+        var fogColour = fog ? new Vector4(cam.fogColor.r, cam.fogColor.g, cam.fogColor.b, 1) : Vector4.Zero;
+        if (batches.InstanceCount > 0) DrawMeshes(batches, instanceBuffer, view.Position, fogColour, new Vector2(cam.fogStart, cam.fogEnd), unlit: false);
         stats.drawCalls += billboards.Flush();
         Raylib.EndMode3D();
+        if (glowBatches.InstanceCount > 0)
+        {
+            glow.Begin(width, height, view);
+            DrawMeshes(glowBatches, glowInstances, view.Position, Vector4.Zero, Vector2.One, unlit: true);
+            stats.drawCalls += glow.Finish(target, width, height, cam.glowStrength, glowArea);
+        }
     }
 
-    void DrawMeshes(Camera cam, Vector3 eyeMirrored)
+    // the part of the picture the glow reaches this camera (min x, min y, max x, max y; y down)
+    Vector4 glowArea;
+
+    /// <summary>Widens the glow area by a glowing ball's picture, plus the blur's reach.</summary>
+    void GrowGlowArea(Camera cam, Vector3 centre, float radius, int width, int height)
+    {
+        const float BlurReach = 24f;
+        var p = cam.WorldToScreenPoint(centre);
+        float r;
+        if (cam.orthographic) r = radius / (2 * cam.orthographicSize) * cam.pixelHeight;
+        else if (p.Z <= radius) { glowArea = new Vector4(0, 0, width, height); return; }
+        else r = radius / (2 * p.Z * MathF.Tan(cam.fieldOfView * MathF.PI / 360f)) * cam.pixelHeight;
+        // screen points are in the camera's pixels; the target may be another size
+        var kx = width / (float)cam.pixelWidth;
+        var ky = height / (float)cam.pixelHeight;
+        glowArea = new Vector4(
+            Math.Min(glowArea.X, (p.X - r) * kx - BlurReach), Math.Min(glowArea.Y, (p.Y - r) * ky - BlurReach),
+            Math.Max(glowArea.Z, (p.X + r) * kx + BlurReach), Math.Max(glowArea.W, (p.Y + r) * ky + BlurReach));
+    }
+
+    void DrawMeshes(MeshBatches batches, InstanceBuffer instanceBuffer, Vector3 eyeMirrored, Vector4 fogColour, Vector2 fogRange, bool unlit)
     {
         shader ??= new MeshShader();
         if (!shader.ok) return;
         batches.Build();
         instanceBuffer.Upload(batches.InstanceArray, batches.InstanceCount);
         var viewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        var fog = cam.fog && cam.fogEnd > cam.fogStart;
-        shader.Begin(viewProj, eyeMirrored,
-            fog ? new Vector4(cam.fogColor.r, cam.fogColor.g, cam.fogColor.b, 1) : Vector4.Zero,
-            new Vector2(cam.fogStart, cam.fogEnd));
+        shader.Begin(viewProj, eyeMirrored, fogColour, fogRange, unlit);
         Rlgl.ActiveTextureSlot(0);
         // the mirrored view turns every triangle's winding around, so the library's back is our front
         Rlgl.SetCullFace(CullFront);
@@ -230,6 +284,7 @@ public sealed class SceneRenderer : IRenderPass
             if (texture != boundTexture)
             {
                 Rlgl.EnableTexture(texture);
+                shader.SetTextured(b.key.texture != null);
                 boundTexture = texture;
             }
             Gpu(b.key.mesh).Draw(instanceBuffer.Id, b.start, b.count);
@@ -249,6 +304,19 @@ public sealed class SceneRenderer : IRenderPass
     MeshGpu Gpu(Mesh mesh)
     {
         if (!uploaded.TryGetValue(mesh, out var gpu)) uploaded[mesh] = gpu = new MeshGpu(mesh);
+        gpu.lastUsed = frame;
         return gpu;
+    }
+
+    void FreeUnusedMeshes()
+    {
+        unusedMeshes.Clear();
+        foreach (var (mesh, gpu) in uploaded)
+            if (frame - gpu.lastUsed >= KeepUnusedFrames) unusedMeshes.Add(mesh);
+        foreach (var mesh in unusedMeshes)
+        {
+            uploaded[mesh].Unload();
+            uploaded.Remove(mesh);
+        }
     }
 }

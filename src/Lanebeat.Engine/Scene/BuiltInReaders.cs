@@ -69,6 +69,8 @@ static class BuiltInReaders
             camera.fogEnd = TemplateJson.Float(fog, "end", 80f);
             if (camera.fogEnd <= camera.fogStart) throw new FormatException($"fog \"end\" ({camera.fogEnd}) must lie beyond \"start\" ({camera.fogStart})");
         }
+        camera.glowMode = Effects.EffectReaders.Enum(json, "glow", GlowMode.Blur);
+        camera.glowStrength = TemplateJson.Float(json, "glowStrength", 1f);
         var clear = TemplateJson.String(json, "clear", "color");
         camera.clearFlags = clear switch
         {

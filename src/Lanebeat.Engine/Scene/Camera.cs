@@ -4,6 +4,16 @@ namespace Lanebeat.Engine.Scene;
 
 public enum CameraClearFlags { Skybox = 1, SolidColor = 2, Depth = 3, Nothing = 4 }
 
+/// <summary>How a camera draws the light around glowing materials.</summary>
+public enum GlowMode
+{
+    /// <summary>A soft blur of every glowing mesh at a quarter of the size, added over the picture: one fixed cost however many glow.</summary>
+    Blur,
+    /// <summary>A soft billboard around each glowing mesh: cheapest for a handful, costly for hundreds near the camera.</summary>
+    Halos,
+    Off,
+}
+
 /// <summary>A ray from <see cref="origin"/> along the unit <see cref="direction"/>.</summary>
 public readonly struct Ray
 {
@@ -50,6 +60,11 @@ public sealed class Camera : Component
     public Color fogColor = new(0.06f, 0.05f, 0.12f);
     public float fogStart = 20f;
     public float fogEnd = 80f;
+
+    public GlowMode glowMode = GlowMode.Blur;
+
+    /// <summary>How bright the glow is added (0..2; 1 = the material's own colour).</summary>
+    public float glowStrength = 1f;
 
     /// <summary>Draws into this picture instead of the screen (a 3D preview shown by a UI raw image); null = the screen.</summary>
     public RenderTexture targetTexture;

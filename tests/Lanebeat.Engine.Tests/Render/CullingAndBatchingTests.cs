@@ -102,17 +102,19 @@ public class CullingAndBatchingTests : IDisposable
         return found[0];
     }
 
-    [Fact]
-    public void See_through_copies_are_ordered_far_to_near_and_carry_their_mirrored_matrix()
+    [Theory]
+    [InlineData(0.3f, new[] { 20f, 9f, 4f })] // see-through: far to near, so each blends over what is behind it
+    [InlineData(1f, new[] { 4f, 9f, 20f })]   // solid: near to far, so hidden pixels are never shaded
+    public void Copies_are_ordered_by_depth_and_carry_their_mirrored_matrix(float alpha, float[] expectedDepths)
     {
         var cube = Mesh.Get(MeshShape.Cube, new Vector3(1));
-        var glass = new Material { color = Color.white.WithAlpha(0.3f) };
+        var material = new Material { color = Color.white.WithAlpha(alpha) };
         var batches = new MeshBatches();
         foreach (var depth in new[] { 4f, 20f, 9f })
-            batches.Add(Renderer(cube, glass), Matrix4x4.CreateTranslation(3, 0, depth), depth);
+            batches.Add(Renderer(cube, material), Matrix4x4.CreateTranslation(3, 0, depth), depth);
         batches.Build();
         var z = batches.Instances.ToArray().Select(i => i.model.M43).ToArray();
-        Assert.Equal(new[] { 20f, 9f, 4f }, z);
+        Assert.Equal(expectedDepths, z);
         // x flipped once into the library's frame
         Assert.All(batches.Instances.ToArray(), i => Assert.Equal(-3f, i.model.M41));
     }

@@ -32,10 +32,10 @@ public class CoinPhaseTests : IDisposable
             Assert.True(f < 5000, "the coin phase never ended");
             // new coins join the end of the list
             var fresh = Coins.allreadyCreate - made;
-            for (var k = Coins.Golds.Count - fresh; k < Coins.Golds.Count; k++) placed.Add(Coins.Golds[k].Position.X);
+            for (var k = Coins.Golds.Count - fresh; k < Coins.Golds.Count; k++) placed.Add(Coins.Golds[k]._Pos.X);
             made = Coins.allreadyCreate;
             // the trail keeps its spacing of three units whatever the frame time
-            var zs = Coins.Golds.Select(g => g.Position.Z).OrderBy(z => z).ToArray();
+            var zs = Coins.Golds.Select(g => g._Pos.Z).OrderBy(z => z).ToArray();
             for (var i = 1; i < zs.Length; i++) Assert.InRange(zs[i] - zs[i - 1], 2.99f, 3.01f);
             game.Runner.Step(frames[f % frames.Length]);
         }
@@ -88,7 +88,7 @@ public class CoinPhaseTests : IDisposable
         // nothing is left flying outside the list, and the leftovers were parked
         Assert.Equal(Coins.Golds.Count, ActiveCoins());
         foreach (var g in flying.Where(g => !Coins.Golds.Contains(g)))
-            Assert.Equal(PoolPark.Position, g.Position);
+            Assert.Equal(PoolPark.Position, g._Pos);
     }
 
     [Fact]
@@ -107,13 +107,13 @@ public class CoinPhaseTests : IDisposable
     public void Coins_move_only_in_the_coin_phase()
     {
         Coins.StartGold();
-        var z = Coins.FirstGold.Position.Z;
+        var z = Coins.FirstGold._Pos.Z;
         GameLogic.Instance.State = GameState.Pause;
         game.Runner.StepSeconds(1f);
-        Assert.Equal(z, Coins.FirstGold.Position.Z);
+        Assert.Equal(z, Coins.FirstGold._Pos.Z);
         GameLogic.Instance.State = GameState.GoldRun;
         game.Runner.StepSeconds(1f);
-        Assert.InRange(z - Coins.FirstGold.Position.Z, 28f, 32f);
+        Assert.InRange(z - Coins.FirstGold._Pos.Z, 28f, 32f);
     }
 
     static int ActiveCoins() =>

@@ -93,7 +93,8 @@ public class PoolTests : IDisposable
     public void A_type_without_a_class_gives_null_and_an_error()
     {
         SingletonRegistry.ResetAll(); // forgets the test makers: only real classes remain
-        Assert.Null(PoolMgr.Get(PoolType.LX));
-        Assert.True(game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "no pooled class for LX"));
+        // Unit names no class (LX, once without one, is the menu's pooled piece now)
+        Assert.Null(PoolMgr.Get(PoolType.Unit));
+        Assert.True(game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "no pooled class for Unit"));
     }
 }

@@ -11,7 +11,7 @@ public sealed class PlayGame : IDisposable
 {
     public readonly GameFixture Game;
 
-    public PlayGame(bool guide = false, float frameSeconds = 1f / 60f, IEnumerable<int> songs = null)
+    public PlayGame(bool guide = false, float frameSeconds = 1f / 60f, IEnumerable<int> songs = null, bool gunModels = true)
     {
         Game = new GameFixture(frameSeconds);
         CopyFolder("csv", "*.csv");
@@ -20,7 +20,7 @@ public sealed class PlayGame : IDisposable
         Directory.CreateDirectory(mp3);
         File.Copy(GameFixture.RepoFile("src/Lanebeat/resources/mp3/2015.mp3"), Path.Combine(mp3, "2015.mp3"));
         foreach (var id in songs ?? Array.Empty<int>()) InstallSong(id);
-        WriteGunModel();
+        if (gunModels) WriteGunModel();
         if (!guide) UserDataCtrl.Instance.WriteNovice();
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");
@@ -80,6 +80,30 @@ public sealed class PlayGame : IDisposable
     }
 
     /// <summary>Warnings and errors of the play, without the missing scenery and art the test does not install.</summary>
+    /// <summary>A small chart of our own under <paramref name="id"/>, its audio the 2015 song (as a downloaded file).</summary>
+    public void WriteChart(int id, float bpm, string main, string audio = "src/Lanebeat/resources/mp3/2015.mp3")
+    {
+        var bpmText = bpm.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Game.WriteResource("Json/song/" + id + "_all.json",
+            "{ \"id\": " + id + ", \"name\": \"t\", \"author\": \"t\", \"chapters\": [ { \"bpm\": " + bpmText +
+            ", \"beats\": \"4/4\", \"baseBeats\": \"1/32\", \"periods\": [ { \"main\": \"" + main + "\", \"second\": \"\" } ] } ] }");
+        var target = Path.Combine(Game.Data, "mp3", id + ".mp3");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.Copy(GameFixture.RepoFile(audio), target, true);
+    }
+
+    /// <summary>Steps with a moment's yield until the condition holds (a song file is read off the frame loop).</summary>
+    public bool Settle(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(1);
+            Game.Runner.Step();
+        }
+        return condition();
+    }
+
     public string Errors()
     {
         lock (Game.Lines)

@@ -11,9 +11,7 @@ public class PackagedSceneTests : IDisposable
 
     public PackagedSceneTests()
     {
-        var settings = AppSettings.Empty();
-        settings.Set(AppSettings.LogEnabled, "true");
-        game.Boot(settings);
+        SceneFixture.BootWithLog(game);
         AppPaths.PackagedData = GameFixture.RepoFile("src/Lanebeat/resources");
         Lanebeat.Engine.Platform.Resources.ClearCache();
     }

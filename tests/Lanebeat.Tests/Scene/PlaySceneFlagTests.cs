@@ -38,4 +38,17 @@ public class PlaySceneFlagTests : IDisposable
         f.Settle();
         Assert.Equal(SceneMgr.EmptySceneName, Lanebeat.Engine.Scene.Scenes.activeSceneName);
     }
+
+    [Fact]
+    public void A_song_that_asked_for_its_scene_before_the_flag_looks_keeps_its_callback()
+    {
+        f.WriteScene("Alpha");
+        f.WriteScene("Beta");
+        Assert.True(PlaySceneFlag.Apply(f.Game.Engine, new[] { "--play-scene", "1" }));
+        var started = 0;
+        f.Mgr.ChangeSceneAsyc("Alpha", () => started++);
+        f.Settle();
+        Assert.Equal(1, started);
+        Assert.Equal("Beta", Lanebeat.Engine.Scene.Scenes.activeSceneName);
+    }
 }

@@ -16,10 +16,15 @@ public sealed class SceneFixture : IDisposable
         var csv = "id,icon,scene,name,describe,unlock,cost,sceneTitle\n"
             + string.Join("\n", rows.Select((s, i) => $"{i},scene_{i},{s},{s},About {s}.,0,0,scene_title_{i}")) + "\n";
         Game.WriteResource("csv/scene_list.csv", csv);
-        // the log is on, as in a shipped build, so the errors a broken scene gives can be read
+        BootWithLog(Game);
+    }
+
+    /// <summary>Boots with the log on, as in a shipped build, so the errors a broken scene gives can be read.</summary>
+    public static void BootWithLog(GameFixture game)
+    {
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");
-        Game.Boot(settings);
+        game.Boot(settings);
     }
 
     public SceneMgr Mgr => SceneMgr.Instance;

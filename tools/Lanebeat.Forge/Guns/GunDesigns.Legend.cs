@@ -40,7 +40,7 @@ public static partial class GunDesigns
 
     static JsonObject[] Puffy()
     {
-        var parts = new List<JsonObject> { P("Body", "sphere", (0.56f, 0.52f, 0.52f), (0, 0, 0), "#ffd84a", glow: 0.15f) };
+        var parts = new List<JsonObject> { P("Body", "sphere", (0.56f, 0.52f, 0.52f), (0, 0, 0), "#ffd84a", glow: 0.4f) };
         parts.AddRange(Ring("Spike", "prism", (0, 0, 0), 0.3f, 10, 0, (0.08f, 0.12f, 0.08f), "#e0a020"));
         parts.Add(P("Belly", "sphere", (0.36f, 0.26f, 0.2f), (0, -0.12f, -0.18f), Cream));
         parts.Add(P("EyeL", "sphere", (0.13f, 0.13f, 0.06f), (-0.11f, 0.08f, -0.24f), White, glow: 0.3f));
@@ -102,8 +102,8 @@ public static partial class GunDesigns
 
     static JsonObject[] Quacky() => new[]
     {
-        P("Body", "sphere", (0.56f, 0.4f, 0.5f), (0, -0.08f, 0.04f), "#ffd84a", glow: 0.15f),
-        P("Head", "sphere", (0.32f, 0.32f, 0.32f), (0, 0.22f, -0.1f), "#ffd84a", glow: 0.15f),
+        P("Body", "sphere", (0.56f, 0.4f, 0.5f), (0, -0.08f, 0.04f), "#ffd84a", glow: 0.4f),
+        P("Head", "sphere", (0.32f, 0.32f, 0.32f), (0, 0.22f, -0.1f), "#ffd84a", glow: 0.4f),
         P("Beak", "cube", (0.16f, 0.06f, 0.14f), (0, 0.18f, -0.28f), Orange, glow: 0.2f),
         P("EyeL", "sphere", (0.05f, 0.06f, 0.04f), (-0.08f, 0.27f, -0.24f), Ink),
         P("EyeR", "sphere", (0.05f, 0.06f, 0.04f), (0.08f, 0.27f, -0.24f), Ink),

@@ -18,14 +18,17 @@ public static class GunModelBuilder
     static float R(float f) => MathF.Round(f, 4);
 
     /// <summary>One primitive part; <paramref name="glow"/> 0 is fully lit, 1 glows whatever the light.</summary>
-    public static JsonObject P(string name, string shape, V size, V pos, string color, V rot = default, float glow = 0.12f,
+    public static JsonObject P(string name, string shape, V size, V pos, string color, V rot = default, float glow = 0.25f,
         params JsonObject[] children)
     {
+        // a unit mesh scaled by the node: every part of every gun shares one mesh per shape, so the
+        // renderer draws all the cubes (or spheres...) of the field in one instanced call
         var node = new JsonObject { ["name"] = name, ["pos"] = pos.Json() };
         if (rot != default) node["rot"] = rot.Json();
+        node["scale"] = size.Json();
         node["components"] = new JsonArray(new JsonObject
         {
-            ["type"] = "Mesh", ["shape"] = shape, ["size"] = size.Json(),
+            ["type"] = "Mesh", ["shape"] = shape,
             ["material"] = new JsonObject { ["color"] = color, ["emissive"] = R(glow) },
         });
         if (children.Length > 0) node["children"] = new JsonArray(children.Select(c => (JsonNode)c).ToArray());
@@ -33,7 +36,7 @@ public static class GunModelBuilder
     }
 
     /// <summary>A part turned by Euler angles (degrees), the rotation written before the colour.</summary>
-    public static JsonObject P(string name, string shape, V size, V pos, V rot, string color, float glow = 0.12f) =>
+    public static JsonObject P(string name, string shape, V size, V pos, V rot, string color, float glow = 0.25f) =>
         P(name, shape, size, pos, color, rot, glow);
 
     /// <summary>An empty node grouping parts, at a position and rotation.</summary>

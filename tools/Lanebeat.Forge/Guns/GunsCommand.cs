@@ -39,7 +39,16 @@ public static partial class GunDesigns
     static readonly V SideOn = (8, -38, 0);
 
     /// <summary>Models are built about one unit tall and drawn this much larger in the hand.</summary>
-    const float HandScale = 1.5f;
+    const float HandScale = 1.0f;
+
+    /// <summary>
+    /// The play camera looks down on the gun from above and behind: a model that stands facing the
+    /// player (all but the guns that point at the targets) leans back this much so its face looks up at it.
+    /// </summary>
+    const float FaceCamera = 35;
+
+    /// <summary>The gun's root rides below the play floor; the model and its lines sit this much higher, on the floor.</summary>
+    const float ModelLift = 0.8f;
 
     /// <summary>Every gun of the gun table and the legendary table, in table order.</summary>
     public static readonly List<(int id, Look look)> Catalogue = new()
@@ -55,7 +64,7 @@ public static partial class GunDesigns
         (2015, new Look(StormHammer, (0, 0, 12), 0.95f, 0.1f)),
         (1, new Look(SnowBell, (0, 0, 0), 0.95f, 0.1f, Bob: 0.04f)),
         (3, new Look(StarTrail, (0, 0, 0), 1f, 0.45f, Bob: 0.05f)),
-        (15801, new Look(WishRing, (0, 0, 0), 1.1f, 0.1f, 60, (0, 1, 0))),
+        (15801, new Look(WishRing, (0, 0, 0), 1.1f, 0.1f, 45, (0, 0, 1))),
         (15802, new Look(TwinMoonGlaive, (0, 0, 28), 0.85f, 0.1f)),
         (15803, new Look(DawnBlade, (0, 0, 10), 1f, 0.1f)),
         (15804, new Look(Puffy, (0, 0, 0), 1.05f, 0.1f, Bob: 0.05f)),
@@ -74,8 +83,8 @@ public static partial class GunDesigns
         var model = new JsonObject
         {
             ["name"] = "Model",
-            ["pos"] = new V(0, 0, 0).Json(),
-            ["rot"] = look.Rest.Json(),
+            ["pos"] = new V(0, ModelLift, 0).Json(),
+            ["rot"] = (look.Rest == SideOn ? look.Rest : new V(look.Rest.X + FaceCamera, look.Rest.Y, look.Rest.Z)).Json(),
             ["scale"] = MathF.Round(look.Scale * HandScale, 3),
             ["components"] = new JsonArray(new JsonObject
             {
@@ -90,7 +99,7 @@ public static partial class GunDesigns
             AimLine("Line2", look.TipZ * look.Scale * HandScale, Gold, 0.04f, 0.09f, false),
             AimLine("Line3", look.TipZ * look.Scale * HandScale, Pink, 0.055f, 0.14f, false));
         if (id == 1)
-            tip.Add(Sparkle("Snow", (0, 0.5f, 0), (0.9f, 0.2f, 0.5f), 10, new[] { White, "#dff4ff" }, 0.05f, 1.6f, (0, -0.25f, 0), 0.1f, 1));
+            tip.Add(Sparkle("Snow", (0, ModelLift + 0.5f, 0), (0.9f, 0.2f, 0.5f), 10, new[] { White, "#dff4ff" }, 0.05f, 1.6f, (0, -0.25f, 0), 0.1f, 1));
         var root = new JsonObject
         {
             ["name"] = $"Gun_{id}",
@@ -108,7 +117,7 @@ public static partial class GunDesigns
     {
         ["name"] = name,
         ["active"] = active,
-        ["pos"] = new V(0, 0.02f, tipZ).Json(),
+        ["pos"] = new V(0, ModelLift + 0.02f, tipZ).Json(),
         ["components"] = new JsonArray(
             new JsonObject
             {

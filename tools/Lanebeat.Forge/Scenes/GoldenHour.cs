@@ -101,7 +101,8 @@ public sealed class GoldenHour : PlaySceneDesign
                 c.DrawRect(0, y, w, 2, gap);
             }
         Grain(c, rng, w, h, 300, Hex("#5a3a2280"), 1.5f);
-        LaneBand(c, w, h, Hex("#6a4028"), SkyLow[step].WithAlpha(170), SkyLow[step], 5);
+        // a pale, sun-bleached band: the targets' deep colours stand out on it, not on dark wood
+        LaneBand(c, w, h, Hex("#e0bc8a"), Hex("#7a4a26c0"), SkyLow[step], 5);
     }
 
     protected override void PaintGround(SKCanvas c, int step, int w, int h)
@@ -139,14 +140,14 @@ public sealed class GoldenHour : PlaySceneDesign
                     .Mesh("cylinder", new Surface(Emissive: 0.3f, Texture: post)));
                 if ((int)(z / 12.5f) % 2 == 0)
                     segment.Add(new SceneNode("Lantern").Pos(s * (FloorWidth / 2 - 0.3f), 0.75f, z).Scale(0.35f)
-                        .Mesh("sphere", new Surface(Emissive: 1, Texture: lantern, Glow: true, GlowSize: 3.5f)));
+                        .Mesh("sphere", new Surface(Emissive: 1, Texture: lantern)));
             }
             // palm islands off the boardwalk
             for (var i = 0; i < 2; i++)
             {
                 var size = rng.Range(9, 16);
                 segment.Add(new SceneNode("Palm").Pos(s * (FloorWidth / 2 + 4 + rng.Range(0, 22)), size / 2 - 1.2f, rng.Range(0, Width))
-                    .Scale(s * size, size, 1).Mesh("quad", new Surface(Emissive: 1, Texture: palm, DoubleSided: true)));
+                    .Scale(s * size, size, 1).Mesh("quad", new Surface(CutOut, Emissive: 1, Texture: palm, DoubleSided: true)));
             }
         }
     }

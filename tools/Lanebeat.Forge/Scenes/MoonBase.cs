@@ -157,7 +157,7 @@ public sealed class MoonBase : PlaySceneDesign
             var x = s * (FloorWidth / 2 + 1.5f + rng.Range(0, 3));
             var z = rng.Range(0, Width);
             segment.Add(new SceneNode("Mast").Pos(x, hgt / 2, z).Scale(0.35f, hgt, 0.35f).Mesh("cylinder", new Surface(Emissive: 0.3f, Texture: mast)));
-            segment.Add(new SceneNode("Beacon").Pos(x, hgt + 0.2f, z).Scale(0.5f).Mesh("sphere", new Surface(Emissive: 1, Texture: beacon, Glow: true, GlowSize: 3f)));
+            segment.Add(new SceneNode("Beacon").Pos(x, hgt + 0.2f, z).Scale(0.5f).Mesh("sphere", new Surface(Emissive: 1, Texture: beacon)));
         }
     }
 }

@@ -21,6 +21,16 @@ public abstract class PlaySceneDesign
     /// <summary>The lane floor's width and its centre x.</summary>
     public const float FloorWidth = 12, CentreX = 25;
 
+    /// <summary>
+    /// Colour of a card with see-through parts (silhouettes, palms, clouds): an alpha just under 1
+    /// puts it with the see-through meshes, drawn after the solid ones and without writing depth,
+    /// so its clear pixels never hide the sky behind it.
+    /// </summary>
+    public const string CutOut = "#fffffffe";
+
+    /// <summary>Width of each ground strip beside the lane floor.</summary>
+    public const float GroundStrip = 204;
+
     public abstract string SceneName { get; }
     public abstract string Title { get; }
     public virtual bool NewDesign => false;
@@ -78,7 +88,7 @@ public abstract class PlaySceneDesign
 
         var medium = new SceneNode("MediumShot").Pos(CentreX, 0, FarZ).Scale(FarScale)
             .Add(new SceneNode("Far").Pos(0, 4.2f, 0).Scale(72, 10, 1)
-                .Mesh("quad", new Surface(Emissive: 1, Texture: far, NoFog: true)));
+                .Mesh("quad", new Surface(CutOut, Emissive: 1, Texture: far, NoFog: true)));
 
         var move = new SceneNode("ScriptMove").Pos(CentreX, 0, 0)
             .Component(new JsonObject { ["type"] = "SceneMove", ["width"] = Width, ["speed"] = 20 });
@@ -86,8 +96,11 @@ public abstract class PlaySceneDesign
         for (var i = 0; i < Segments; i++)
         {
             var segment = new SceneNode("Road" + i).Pos(0, 0, i * Width);
-            segment.Add(new SceneNode("Ground").Pos(0, GroundY, Width / 2f).Rot(90, 0, 0).Scale(420, Width, 1)
-                .Mesh("quad", new Surface(Emissive: GroundEmissive, Texture: ground, TextureScale: new[] { 420f / 24, Width / 24f })));
+            // the ground in two strips beside the lane floor, none under it: the floor fills the
+            // lower picture, and drawing ground beneath it doubled the cost of most of the screen
+            foreach (var side in new[] { -1, 1 })
+                segment.Add(new SceneNode("Ground").Pos(side * (FloorWidth / 2 + GroundStrip / 2), GroundY, Width / 2f).Rot(90, 0, 0).Scale(GroundStrip, Width, 1)
+                    .Mesh("quad", new Surface(Emissive: GroundEmissive, Texture: ground, TextureScale: new[] { GroundStrip / 24, Width / 24f })));
             segment.Add(new SceneNode("Floor").Pos(0, 0, Width / 2f).Rot(90, 0, 0).Scale(FloorWidth, Width, 1)
                 .Mesh("quad", new Surface(Emissive: FloorEmissive, Texture: floor, TextureScale: new[] { 1f, Width / FloorWidth })));
             Decorate(segment, i, rng);

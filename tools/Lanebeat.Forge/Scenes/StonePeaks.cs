@@ -160,7 +160,7 @@ public sealed class StonePeaks : PlaySceneDesign
             // lanterns along the path edge
             for (var z = 10f; z < Width; z += 25)
                 segment.Add(new SceneNode("Lamp").Pos(side * (FloorWidth / 2 - 0.6f), 0.5f, z).Scale(0.35f)
-                    .Mesh("cube", new Surface(Emissive: 1, Texture: lamp, Glow: true, GlowSize: 3f)));
+                    .Mesh("cube", new Surface(Emissive: 1, Texture: lamp)));
         }
     }
 }

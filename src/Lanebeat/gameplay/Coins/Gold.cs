@@ -1,53 +1,38 @@
 using System.Numerics;
-using Lanebeat.Engine.Platform;
-using Lanebeat.Engine.Scene;
 
 namespace Lanebeat;
 
 /// <summary>A coin of the coin phase: a spinning gold disc flying at the player, taken from its pool.</summary>
-public class Gold : IPool
+public class Gold : EntityBase
 {
-    public const string assetPath = "Prefabs/Blocks/Gold";
+    float spin;
 
-    public SceneObject obj;
+    public Gold() => CreateObject();
 
-    public Gold()
-    {
-        obj = Templates.Instantiate(assetPath, null);
-        if (obj == null)
-        {
-            Log.Error($"Gold: template {assetPath} not found; the coin is an empty object");
-            obj = new SceneObject("Gold");
-        }
-        // pooled objects outlive the play scene they flew in
-        obj.KeepAcrossLoads = true;
-        obj.transform.position = PoolPark.Position;
-    }
-
-    public bool IsActive { get; set; }
-    public PoolType poolType => PoolType.Gold;
-    public int Index { get; set; }
-
-    public Transform transform => obj.transform;
-
-    public Vector3 Position
-    {
-        get => obj.transform.position;
-        set => obj.transform.position = value;
-    }
+    public override PoolType poolType => PoolType.Gold;
+    public override string assetPath => "Prefabs/Blocks/Gold";
+    public override Entity_Type entity_Type => Entity_Type.Gold;
 
     /// <summary>Turns the coin by <paramref name="rotDis"/> degrees about the vertical axis.</summary>
     public void Rotate(float rotDis)
     {
-        var e = obj.transform.localEulerAngles;
-        obj.transform.localEulerAngles = new Vector3(e.X, (e.Y + rotDis) % 360f, e.Z);
+        spin = (spin + rotDis) % 360f;
+        if (_Trans != null) _Trans.localEulerAngles = new Vector3(0, spin, 0);
     }
 
-    public void Reset()
+    /// <summary>Placed for a new phase: fresh for the hit tests.</summary>
+    public void Place(Vector3 at)
     {
-        obj.transform.position = PoolPark.Position;
-        obj.transform.localEulerAngles = Vector3.Zero;
+        isMiss = false;
+        SetPosition(at);
+        prevZ = at.Z;
     }
 
-    public void Dispone() => SceneObject.Destroy(obj);
+    public override void Reset()
+    {
+        isMiss = false;
+        spin = 0;
+        if (_Trans != null) _Trans.localEulerAngles = Vector3.Zero;
+        base.Reset();
+    }
 }

@@ -92,7 +92,7 @@ public class GoldLogic : Singleton<GoldLogic>
     Gold Place(float z)
     {
         if (PoolMgr.Get(PoolType.Gold) is not Gold gold) return null;
-        gold.Position = new Vector3(GetOffest(), goldHeiht, z);
+        gold.Place(new Vector3(GetOffest(), goldHeiht, z));
         Golds.Add(gold);
         lastGold = gold;
         allreadyCreate++;
@@ -118,8 +118,8 @@ public class GoldLogic : Singleton<GoldLogic>
     {
         if (GameLogic.Instance.State != GameState.GoldRun) return;
         // top the trail up so it stays three units apart even after a long frame
-        while (allreadyCreate < goldCount && lastGold != null && lastGold.Position.Z <= StartZ)
-            if (Place(lastGold.Position.Z + goldWidth) == null) break;
+        while (allreadyCreate < goldCount && lastGold != null && lastGold._Pos.Z <= StartZ)
+            if (Place(lastGold._Pos.Z + goldWidth) == null) break;
         var s = t2 / 1000f;
         for (var i = Golds.Count - 1; i >= 0; i--)
         {
@@ -127,11 +127,11 @@ public class GoldLogic : Singleton<GoldLogic>
             var gold = Golds[i];
             if (gold.IsActive)
             {
-                var p = gold.Position;
-                gold.Position = new Vector3(p.X, p.Y, p.Z - goldSpeed * s);
+                gold.prevZ = gold._Pos.Z;
+                gold.MoveDis(new Vector3(0, 0, goldSpeed * s));
                 gold.Rotate(rotateSpeed * s);
             }
-            if (gold.Position.Z <= PassZ) RemoveGold(gold);
+            if (gold._Pos.Z <= PassZ) RemoveGold(gold);
         }
     }
 }

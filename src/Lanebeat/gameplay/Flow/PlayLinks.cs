@@ -16,6 +16,9 @@ public static class PlayHud
         Hud.OpenFrom();
     }
 
+    /// <summary>A start key: the HUD's start tap (it also locks the equip button and the start area).</summary>
+    public static void StartTap() => Hud.StartTap();
+
     public static void Close() => Hud.CloseFrom();
     public static void HideTouchGuide() => Hud.SetGuideState(false);
     public static void ShowTouchGuide() => Hud.SetGuideState(true);
@@ -60,7 +63,7 @@ public static class GoldLink
         {
             var gold = Checks[i];
             Checks[i] = null;
-            var p = gold.Position;
+            var p = gold._Pos;
             if (player.CheckGoldBullet(p, p.Z + logic.goldSpeed * seconds)) logic.RemoveGold(gold);
         }
     }

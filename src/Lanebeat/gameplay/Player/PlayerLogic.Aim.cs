@@ -48,7 +48,7 @@ public partial class PlayerLogic
         var input = GameEngine.Current?.Input;
         if (input == null) return;
         if (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter) || input.GetGamepadButtonDown(GamepadButton.A))
-            GameLogic.Instance.GameStart();
+            PlayHud.StartTap();
     }
 
     void Pointer(GameState state)

@@ -16,10 +16,16 @@ public partial class PlayerLogic
     {
         var near = MathF.Min(prevZ, z);
         var far = MathF.Max(prevZ, z);
-        return far >= tip.Z - bulleDisbehind && near <= tip.Z - bulleDisforward;
+        return far >= tip.Z - bulleDisbehind - BoundSlack && near <= tip.Z - bulleDisforward + BoundSlack;
     }
 
-    public bool InLateralRange(Vector3 tip, float x) => MathF.Abs(tip.X - x) <= bulletHitDisX;
+    /// <summary>
+    /// Within 0.7 across. Lanes are 0.7 apart, but in floats 25.7 − 25.0 comes out a hair over 0.7f:
+    /// the bound gets a hair of slack so a distance of exactly 0.7 hits as the rule says.
+    /// </summary>
+    public bool InLateralRange(Vector3 tip, float x) => MathF.Abs(tip.X - x) <= bulletHitDisX + BoundSlack;
+
+    const float BoundSlack = 1e-4f;
 
     public void Hit() => Hit(0);
 
@@ -136,7 +142,7 @@ public partial class PlayerLogic
         SetSpeedLevel(1);
     }
 
-    /// <summary>Gun line and camera height follow the speed of the targets in range, each level asked for once.</summary>
+    /// <summary>Gun line and camera height follow the speed of the targets in range.</summary>
     public void SetEffectBySpeed(BlockBase blockBase)
     {
         var reference = BlockLogic.isCustomMode ? BlockLogic.Instance.customSpeed : BlockLogic.Instance.blockSpeed;
@@ -149,10 +155,9 @@ public partial class PlayerLogic
 
     static bool Same(float a, float b) => MathF.Abs(a - b) <= RatioTolerance;
 
+    /// <summary>Gun line and camera height for a speed level (1 to 3); the camera keeps gliding when asked for the height it is heading to.</summary>
     void SetSpeedLevel(int level)
     {
-        if (level == speedEffectLevel) return;
-        speedEffectLevel = level;
         bullet?.ChangeLine(level switch { 2 => ShowLine.Line2, 3 => ShowLine.Line3, _ => ShowLine.Line1 });
         CameraLogic.Instance.RetreatCamera(level - 1);
     }

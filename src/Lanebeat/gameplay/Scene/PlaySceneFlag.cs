@@ -6,8 +6,8 @@ namespace Lanebeat;
 
 /// <summary>
 /// "--play-scene ID": plays every song of this run in the play scene of that id of the scene table
-/// (6 = a random one), and shows that scene right after start-up, so it can be looked at and timed
-/// without playing.
+/// (6 = a random one), and shows that scene right after start-up when no song asked for one, so it
+/// can be looked at and timed without playing.
 /// </summary>
 public static class PlaySceneFlag
 {
@@ -77,7 +77,9 @@ public static class PlaySceneFlag
         public override void Update()
         {
             if (++frames < 3) return;
-            SceneMgr.Instance.ChangeSceneAsyc(OverrideSceneName, null);
+            // a song already on its way asks for the scene itself (and gets this one); asking again
+            // here would overtake its request and the song would never start
+            if (!SceneMgr.HasInstance || SceneMgr.Instance.requestCount == 0) SceneMgr.Instance.ChangeSceneAsyc(OverrideSceneName, null);
             SceneObject.Destroy(sceneObject);
         }
     }

@@ -103,18 +103,37 @@ public partial class SceneMgr
         return map;
     }
 
-    /// <summary>Next step of the texture cycle: a screen flash now, the new textures 0.2 s later.</summary>
+    public const float TextureSwapDelay = 0.2f;
+
+    /// <summary>Seconds until the pending texture swap, or below 0 with none pending.</summary>
+    float swapIn = -1;
+
+    /// <summary>The scene the pending swap belongs to.</summary>
+    int swapGeneration;
+
+    /// <summary>
+    /// Next step of the texture cycle: a screen flash now, the new textures 0.2 s later. The swap is
+    /// counted down by the game clock (no routine per hit); a swap still pending keeps its time and
+    /// shows the newest step then. One asked for in a scene that has since gone does nothing.
+    /// </summary>
     public void ChangeSceneColor()
     {
         aphlaChangTimes = aphlaChangTimes % SceneMaterials.changeTimes + 1;
         showScreenMask?.Invoke();
-        var generation = sceneGeneration;
-        if (IEnumeratorMgr.Instance == null) return;
-        IEnumeratorMgr.Instance.InvokeCall(0.2f, () =>
+        if (swapIn < 0 || swapGeneration != sceneGeneration)
         {
-            // the scene may have changed in the meantime: its successor keeps its own textures
-            if (generation == sceneGeneration) ApplyTextures(aphlaChangTimes);
-        });
+            swapIn = TextureSwapDelay;
+            swapGeneration = sceneGeneration;
+        }
+    }
+
+    void CountDownTextureSwap(float t)
+    {
+        if (swapIn < 0) return;
+        swapIn -= t;
+        if (swapIn > 1e-4f) return;
+        swapIn = -1;
+        if (swapGeneration == sceneGeneration) ApplyTextures(aphlaChangTimes);
     }
 
     /// <summary>Gives every known renderer its texture of step <paramref name="index"/>, skipping those without one.</summary>

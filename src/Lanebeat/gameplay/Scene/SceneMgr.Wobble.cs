@@ -39,6 +39,7 @@ public partial class SceneMgr
 
     public void _TimeUpdate(int i, float t2)
     {
+        CountDownTextureSwap(t2 * 0.001f);
         if (!shaking || Pandings == null) return;
         if (Pandings.sceneObject == null || Pandings.sceneObject.engine == null) { shaking = false; Pandings = null; return; }
         Wobble(t2 * 0.001f);

@@ -57,6 +57,9 @@ public partial class SceneMgr : Singleton<SceneMgr>
     /// <summary>Token of the newest load request; only its completion runs the set-up.</summary>
     int requestToken;
 
+    /// <summary>How many scene changes were asked for so far.</summary>
+    public int requestCount => requestToken;
+
     /// <summary>Bumped by every set-up, so work scheduled for one scene never touches the next.</summary>
     int sceneGeneration;
 

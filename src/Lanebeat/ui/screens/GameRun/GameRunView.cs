@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lanebeat.Engine.Scene;
-using Lanebeat.Engine.Tween;
 using Lanebeat.Engine.UI;
 
 namespace Lanebeat;
@@ -42,6 +41,7 @@ public class GameRunView : ViewBase
     public SceneObject countdown;
     public NumberText countdownValue;
     public Text countdownHint;
+    public HudAnimator animator;
 
     /// <summary>The z angle of the last combo wobble; <see cref="_comboZ"/> is its size.</summary>
     public float comboZ = 10;
@@ -56,7 +56,7 @@ public class GameRunView : ViewBase
         scoreMesh = Node<NumberText>("scoreMesh");
         start = Node("start").sceneObject;
         startImage = Node<Image>("start");
-        M_EventTriggerListener.Get(start).AddPointerDownListener(_ => StartDown());
+        M_EventTriggerListener.Get(start).AddPointerDownListener(_ => StartTap());
         getKeysTrans = Node("getKeys");
         keyImageArr = new Image[getKeysTrans.childCount];
         for (var i = 0; i < keyImageArr.Length; i++) keyImageArr[i] = getKeysTrans.GetChild(i).sceneObject.GetComponent<Image>();
@@ -101,18 +101,22 @@ public class GameRunView : ViewBase
         // both flashes wait out of sight until a hit or a miss
         light.rectTransform.anchoredPosition = ParkedPosition;
         missLight.rectTransform.anchoredPosition = ParkedPosition;
-        _ui.sceneObject.AddComponent<PauseKeys>();
+        _ui.sceneObject.AddComponent<PauseWatch>();
+        animator = _ui.sceneObject.AddComponent<HudAnimator>();
+        animator.light = light;
+        animator.missLight = missLight;
+        animator.combo = combo.transform;
     }
 
-    /// <summary>The tap-to-start area acts only while the game waits for the start tap.</summary>
-    void StartDown()
+    /// <summary>The tap-to-start area (or a start key) acts only while the game waits for the start tap.</summary>
+    public void StartTap()
     {
         if (GameLogic.Instance.State != GameState.RunWait) return;
         MessageSend.Send(RunningMes.GameStart);
         GameRunViewCtrl.ClearTrialGun();
         equipBtn.interactable = false;
         startImage.raycastTarget = false;
-        GameRunViewCtrl.LogCustom("StartPlaying");
+        if (BlockLogic.isCustomMode) GameRunViewCtrl.LogCustom("StartPlaying");
     }
 
     void PauseDown()
@@ -135,13 +139,12 @@ public class GameRunView : ViewBase
     /// <summary>The caption pops from half size and tilts the other way each time.</summary>
     public void ComboWobble()
     {
-        var t = combo.transform;
-        Tweens.Kill(t);
-        t.localScale = new Vector3(0.5f, 0.5f, 1);
-        t.ScaleTo(new Vector3(1, 1, 1), 0.2f);
         comboZ = comboZ == _comboZ ? -_comboZ : _comboZ;
-        t.RotateLocal(new Vector3(t.localScale.X, t.localScale.Y, comboZ), 0.2f);
+        animator.Wobble(comboZ);
     }
+
+    /// <summary>The caption's tilt as last set (signed degrees).</summary>
+    public Vector3 comboEuler => animator.comboEuler;
 
     /// <summary>Digits in the player's script: Arabic-Indic for Arabic, Persian forms for Persian.</summary>
     public void ApplyDigits(int country)

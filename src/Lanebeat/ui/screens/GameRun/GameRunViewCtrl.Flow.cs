@@ -1,6 +1,4 @@
 using Lanebeat.Engine.Platform;
-using Lanebeat.Engine.Tween;
-using Lanebeat.Engine.UI;
 
 namespace Lanebeat;
 
@@ -10,7 +8,6 @@ public partial class GameRunViewCtrl
     /// <summary>The judgement-line depth used while the bullet-test switch is on.</summary>
     public const float BulletTestJudgeZ = 4.6f;
 
-    Tweener lightFlash, missFlash;
     ResumeCountdown countdownRun;
 
     /// <summary>True while the 3-2-1 after Continue is running.</summary>
@@ -43,6 +40,7 @@ public partial class GameRunViewCtrl
     {
         ResetRunData();
         CancelCountdown();
+        v.animator.Stop();
         v.PauseWind.SetActive(false);
         v.scoreMesh.value = 0;
         SetComboValue(0, false);
@@ -57,6 +55,7 @@ public partial class GameRunViewCtrl
         OnClosing();
         if (Run is { } v) v.PG_UIEffect_Bar_001.SetActive(false);
         base.CloseFrom();
+        AfterClosing();
     }
 
     public override void ProcessEvent(MessageBody msg)
@@ -107,6 +106,13 @@ public partial class GameRunViewCtrl
         if (GameLogic.Instance.State == GameState.Pause) LogicContinue();
     }
 
+    /// <summary>Space, Enter or a gamepad's A: the same start tap as the start area's.</summary>
+    public void StartTap()
+    {
+        if (Run is { } v) v.StartTap();
+        else if (GameLogic.Instance.State == GameState.RunWait) LogicStart();
+    }
+
     /// <summary>A pause key: pauses a running song; on the pause window continues; during the 3-2-1 pauses again.</summary>
     public void PauseKey()
     {
@@ -137,19 +143,5 @@ public partial class GameRunViewCtrl
     {
         LogicStart();
         DisposeModePicker();
-    }
-
-    /// <summary>
-    /// The hit and miss flashes: the image comes to the canvas origin for 0.2 s. A flash started while
-    /// the previous one is still showing replaces it, so the earlier one's end never hides the later.
-    /// </summary>
-    void Flash(Image image, ref Tweener running)
-    {
-        running?.Kill();
-        image.rectTransform.anchoredPosition = System.Numerics.Vector2.Zero;
-        var t = 0f;
-        running = Tweens.To(() => t, x => t = x, 1f, 0.2f)
-            .SetTarget(image)
-            .OnComplete(() => image.rectTransform.anchoredPosition = ViewBase.ParkedPosition);
     }
 }

@@ -61,6 +61,8 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         if (Run is { } v)
             for (var i = 0; i < v.stars.Length; i++) v.stars[i].SetActive(i < count);
+        // the timeline shows a new star before it stores it: the coin text must count it already
+        if (count > GameRunData.Instance.nowstarCount) GameRunData.Instance.SetStar(count);
         RefeshGold();
     }
 
@@ -69,7 +71,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         ShakeCamera();
         if (Run is not { } v) return;
-        Flash(v.light, ref lightFlash);
+        v.animator.Flash(v.light);
         v.scoreMesh.value = RunScore();
         RefeshGold();
     }
@@ -80,7 +82,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     /// <summary>A miss: the miss flash.</summary>
     public void ShowSuiPing()
     {
-        if (Run is { } v) Flash(v.missLight, ref missFlash);
+        if (Run is { } v) v.animator.Flash(v.missLight);
     }
 
     /// <summary>Writes "x"+count; a non-zero count with <paramref name="doing"/> wobbles the caption.</summary>
@@ -105,7 +107,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         Log.Info("击中钥匙");
         DataManager.addHasKeys(1);
-        Log.Info($"Chest_{PlayCount():000}GetKey");
+        DataHooks.LogEvent?.Invoke($"Chest_{PlayCount():000}GetKey");
         refreshGetKeys(DataManager.getHasKeys());
         if (Run is { } v) v.keyImge.sprite = AtlasMgr.GetAccountSprite("js_ys1");
     }
@@ -127,6 +129,8 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     public void SetGuideState(bool show)
     {
         if (Run is not { } v || v.guide.activeSelf == show) return;
+        // the key hint is for the start tap; after a revive only a touch goes on
+        if (show) v.guideKeys.sceneObject.SetActive(GameLogic.Instance.State is GameState.GameReady or GameState.RunWait);
         v.guide.SetActive(show);
         if (show) v.HandAnimation.Play();
         else v.HandAnimation.Stop();

@@ -1,0 +1,51 @@
+using Lanebeat.Engine.Render;
+using Lanebeat.Engine.Render.Text;
+using Lanebeat.Tests.Core;
+using UiText = Lanebeat.Engine.UI.Text;
+
+namespace Lanebeat.Tests.HUD;
+
+/// <summary>Every HUD text fits its box in every language the game speaks, digits in the player's own forms.</summary>
+public sealed class HudLanguageTests : IDisposable
+{
+    readonly HudGame hud = new();
+    readonly LabelCache cache = new(FontLibrary.LoadFolder(GameFixture.RepoFile("src/Lanebeat/resources/Fonts")));
+
+    public void Dispose()
+    {
+        cache.Dispose();
+        hud.Dispose();
+    }
+
+    public static TheoryData<Country> Languages => new()
+    {
+        Country.English, Country.Chinese, Country.Ukrainian, Country.Belarusian, Country.Hungarian, Country.Indonesian,
+        Country.Turkish, Country.German, Country.Italian, Country.Japanese, Country.French, Country.Polish, Country.Farsi,
+        Country.Thailanguage, Country.Romanian, Country.Portuguese, Country.Spanish, Country.Vietnamese, Country.Arabic,
+        Country.Korean, Country.BahasaMelayu,
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_hud_text_is_written_and_fits_its_box(Country language)
+    {
+        LanguageMgr.Instance.SetCountry((int)language);
+        HudGame.Ctrl.SetLanguage();
+        var v = hud.View;
+        var texts = new (string name, UiText text)[]
+        {
+            ("guide", v.guideText), ("start hint", v.guideKeys), ("continue", v.continueText), ("end", v.endText),
+            ("pause title", v.pauseTitle), ("combo", v.combo), ("countdown hint", v.countdownHint),
+        };
+        foreach (var (name, text) in texts)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text.text), $"{name} is empty in {language}");
+            var layout = cache.Measure(text.text, UiDrawList.StyleOf(text));
+            Assert.True(layout.Fits, $"{name} \"{text.text}\" does not fit its box in {language} ({layout.BlockWidth:0} x {layout.BlockHeight:0} at size {layout.FontSize})");
+        }
+        var zero = language switch { Country.Arabic => '\u0660', Country.Farsi => '\u06F0', _ => '0' };
+        Assert.Equal(zero, v.scoreMesh.digitZero);
+        Assert.Equal(zero, v.gold.digitZero);
+        Assert.Equal(zero, v.doubleHitMesh.digitZero);
+    }
+}
