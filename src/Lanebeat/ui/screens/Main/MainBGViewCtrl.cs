@@ -25,7 +25,10 @@ public class MainBGViewCtrl : Singleton<MainBGViewCtrl>
     public void Open()
     {
         SetImages(true);
-        if (SceneMgr.Instance.sceneName != SceneMgr.EmptySceneName) SceneMgr.Instance.ChangeSceneAsyc(SceneMgr.EmptySceneName, null);
+        // only a play scene is left for the empty one: at start-up nothing is loaded, and a load asked
+        // for then would overtake a scene chosen on the command line
+        var scene = SceneMgr.Instance.sceneName;
+        if (!string.IsNullOrEmpty(scene) && scene != SceneMgr.EmptySceneName) SceneMgr.Instance.ChangeSceneAsyc(SceneMgr.EmptySceneName, null);
         PlayerLogic.Instance.bullet?.Reset();
         CameraLogic.Instance.ResetCamera();
         mainBGEffect.Open();
