@@ -142,4 +142,5 @@ public enum LanguageID
     set_countdown = 147,
     hud_starthint = 148,
     play_badchart = 155,
+    pattern_tryexpert = 175,
 }
