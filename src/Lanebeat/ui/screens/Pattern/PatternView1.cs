@@ -44,22 +44,24 @@ public class PatternView1 : ViewBase
         fulledText = Node<Text>("Fulled/Text");
         Difficultyed = Node("Difficultyed").sceneObject;
         difficultyedText = Node<Text>("Difficultyed/Text");
-        // every new picker starts on the simple tab and applies it at once
-        MessageSend.Send(PatternMes.SimpleClick);
-        ShowSelected(GameModel.Simple);
+        // every new picker starts on its first tab and applies it at once
+        MessageSend.Send(MessageOf(PatternViewCtrl1.StartMode));
+        ShowSelected(PatternViewCtrl1.StartMode);
     }
 
     void Choose(GameModel mode)
     {
         AudioMgr.Instance.BtnSoun();
-        MessageSend.Send(mode switch
-        {
-            GameModel.Simple => PatternMes.SimpleClick,
-            GameModel.Full => PatternMes.FullClick,
-            _ => PatternMes.DifficultyClick,
-        });
+        MessageSend.Send(MessageOf(mode));
         ShowSelected(mode);
     }
+
+    static PatternMes MessageOf(GameModel mode) => mode switch
+    {
+        GameModel.Simple => PatternMes.SimpleClick,
+        GameModel.Full => PatternMes.FullClick,
+        _ => PatternMes.DifficultyClick,
+    };
 
     /// <summary>The chosen tab shows its selected look and takes no press; the other two show their buttons.</summary>
     public void ShowSelected(GameModel mode)

@@ -17,6 +17,14 @@ public class PatternViewCtrl1 : ViewCtrl<PatternViewCtrl1>
     public override UIView _UIType => UIView.PatternView1;
     public override ushort[] msgIds => Ids;
 
+    /// <summary>The tab every new picker starts on and applies: simple for players; --play --mode and the benchmarks ask for another.</summary>
+    public static GameModel StartMode = GameModel.Simple;
+
+    static PatternViewCtrl1()
+    {
+        SingletonRegistry.TrackStatic(nameof(PatternViewCtrl1), static () => StartMode = GameModel.Simple);
+    }
+
     public override void OpenFrom()
     {
         base.OpenFrom();
