@@ -63,6 +63,7 @@ public class GameplayFrameBench
         var logic = BlockLogic.Instance;
         GameLogic.Instance.State = GameState.Wind;
         logic.SetMode(GameModel.Difficult);
+        PatternViewCtrl1.StartMode = GameModel.Difficult;
         logic.ToPalyMp3Id = SongId;
         if (!logic.PrepareBlockAndSong(SongId)) throw new InvalidOperationException("song " + SongId + " was refused");
         for (var i = 0; i < 20000 && GameLogic.Instance.State != GameState.BlockRun; i++)

@@ -11,7 +11,7 @@ public sealed class PlayGame : IDisposable
 {
     public readonly GameFixture Game;
 
-    public PlayGame(bool guide = false, float frameSeconds = 1f / 60f, IEnumerable<int> songs = null, bool gunModels = true)
+    public PlayGame(bool guide = false, float frameSeconds = 1f / 60f, IEnumerable<int> songs = null, bool gunModels = true, Action<GameFixture> beforeBoot = null)
     {
         Game = new GameFixture(frameSeconds);
         CopyFolder("csv", "*.csv");
@@ -24,6 +24,7 @@ public sealed class PlayGame : IDisposable
         if (!guide) UserDataCtrl.Instance.WriteNovice();
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");
+        beforeBoot?.Invoke(Game);
         Game.Boot(settings);
     }
 

@@ -74,7 +74,7 @@ public class SpawnRuleTests
     {
         using var play = new PlayGame();
         play.Logic.bpmScale = 1;
-        play.Logic.mains = new List<Main> { new() { type = ChaptersType.Cl, blockLength = length } };
+        play.Logic.mains = new List<Lanebeat.Main> { new() { type = ChaptersType.Cl, blockLength = length } };
         Assert.Equal(n, play.Logic.LongToBlcokCount(0));
         Assert.Equal(pieces, BlockLogic.PieceCount(n));
     }

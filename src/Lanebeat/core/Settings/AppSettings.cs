@@ -21,6 +21,9 @@ public static class AppSettings
     public const string AdInterstitialUnit = "adInterstitialUnit";
     public const string AdBannerUnit = "adBannerUnit";
 
+    /// <summary>The project's page that the rating prompt opens (an absolute https address); none configured = logged only.</summary>
+    public const string StoreUrl = "storeUrl";
+
     static readonly string[] Secrets = { SignPrefix, AdSdkKey };
 
     static GameSettings current;

@@ -18,6 +18,7 @@ public static class GameStart
         SetLanguage();
         // hooks point into this game; a reset (a new game in the same process) has forgotten the last one's
         LoadingMp3Ctrl.HookRecords();
+        RunScreens.Install(main.engine);
     }
 
     /// <summary>Just before the root component's first frame: roots, SDKs, the first screen, the game logic.</summary>

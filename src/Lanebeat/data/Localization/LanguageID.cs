@@ -155,4 +155,5 @@ public enum LanguageID
     check_ontime = 167,
     check_timing = 168,
     check_spread = 169,
+    pattern_tryexpert = 175,
 }

@@ -69,6 +69,7 @@ public sealed class PlayFlags
             started = true;
             var logic = BlockLogic.Instance;
             logic.SetMode(mode);
+            PatternViewCtrl1.StartMode = mode;
             logic.ToPalyMp3Id = songId.Value;
             if (!logic.PrepareBlockAndSong(songId.Value)) Log.Error("--play " + songId + ": the song cannot be played");
         });
