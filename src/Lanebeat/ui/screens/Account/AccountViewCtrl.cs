@@ -220,7 +220,7 @@ public class AccountViewCtrl : ViewCtrl<AccountViewCtrl>, IAuditionView
                 break;
             case (ushort)AccountMes.ClickAuthor:
                 AudioMgr.Instance.BtnSoun();
-                ResultsHooks.OpenSongDetails?.Invoke();
+                SongInforViewCtrl.Instance.OpenFrom();
                 break;
             case (ushort)MainMes.RefeshGold: ShowTotal(); break;
         }
@@ -265,10 +265,10 @@ public class AccountViewCtrl : ViewCtrl<AccountViewCtrl>, IAuditionView
     {
         bool guided = firstRunGuided;
         DisposeFrom();
-        var grade = GradeDataCtrl.Instance;
-        if (guided) SingInViewCtrl.Instance.OpenFrom();
-        else if (grade.IsNewPlayer() || (grade.OldPlay() && grade.OldPlayNewDay())) ResultsHooks.OpenRating?.Invoke();
         GameLogic.Instance.ReturnMianWind();
+        // over the menu: the sign-in offer after the guided song, else the rating prompt when it is due
+        if (guided) SingInViewCtrl.Instance.OpenFrom();
+        else GradeViewCtrl.OfferAfterRun();
     }
 
     bool firstRunGuided;
@@ -309,8 +309,6 @@ public class AccountViewCtrl : ViewCtrl<AccountViewCtrl>, IAuditionView
 public static class ResultsHooks
 {
     public static Action OpenChest;
-    public static Action OpenRating;
-    public static Action OpenSongDetails;
 
-    static ResultsHooks() => SingletonRegistry.TrackStatic(nameof(ResultsHooks), static () => { OpenChest = null; OpenRating = null; OpenSongDetails = null; });
+    static ResultsHooks() => SingletonRegistry.TrackStatic(nameof(ResultsHooks), static () => { OpenChest = null; });
 }
