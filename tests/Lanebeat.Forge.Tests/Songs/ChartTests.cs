@@ -103,6 +103,25 @@ public class CatalogueChartTests
         Assert.InRange(song.Nodes.Take(song.Nodes.Count - 1).Sum(n => n.Length), song.Score.TotalUnits, song.Score.TotalUnits + 64);
     }
 
+    /// <summary>
+    /// A hard chart is more than a fast one: a tenth of its targets or more sit between the eighths or off the beat
+    /// where no kick plays, and its drops do not repeat one another bar for bar.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SongIds))]
+    public void Hard_charts_syncopate_and_their_drops_differ(int id)
+    {
+        var song = Composed.Single(s => s.Entry.Id == id);
+        if (song.Line.Level != Level.Hard) return;
+        var stats = ChartStats.Of(song.Score, song.Targets, song.Style.Swing);
+        Assert.True(stats.OffGrid >= 0.10, $"song {id}: only {stats.OffGrid:P0} of targets are sixteenths or syncopated");
+        var drops = song.Score.Sections.Where(x => x.Kind == SectionKind.Drop).ToList();
+        string Bars(Section d) => string.Join("|", Enumerable.Range(0, Math.Min(8, d.Bars)).Select(b =>
+            string.Join(" ", song.Targets.Where(t => t.Unit / Score.UnitsPerBar == d.StartBar + b).Select(t => t.Unit % Score.UnitsPerBar))));
+        for (var i = 1; i < drops.Count; i++)
+            Assert.NotEqual(Bars(drops[0]), Bars(drops[i]));
+    }
+
     [Fact]
     public void The_guided_song_has_enough_targets_in_its_first_38_seconds()
     {

@@ -123,8 +123,13 @@ public class ContentTests : IDisposable
         var entry = SongCatalogue.Find(id);
         var song = GameDecoder.Decode(ContentPaths.Mp3(Root, entry));
         var preview = GameDecoder.Decode(ContentPaths.Preview(Root, id));
-        var start = SongForge.PreviewStartFrame(SongForge.Compose(entry)) - GameDecoder.Mp3DelayFrames;
-        Assert.InRange(preview.Frames / (double)Stereo.Rate, SongForge.PreviewSeconds - 0.1, SongForge.PreviewSeconds + 0.2);
+        var composed = SongForge.Compose(entry);
+        var start = SongForge.PreviewStartFrame(composed) - GameDecoder.Mp3DelayFrames;
+        // whole bars from a downbeat: the decoder adds its delay and padding past the last bar line, nothing before
+        var bars = SongForge.PreviewBars(composed);
+        var barSeconds = composed.Score.SecondsAt(Score.UnitsPerBar);
+        Assert.InRange(bars * barSeconds, SongForge.PreviewSeconds - barSeconds / 2, SongForge.PreviewSeconds + barSeconds / 2);
+        Assert.InRange(preview.Frames - SongForge.PreviewFrames(composed), 0, GameDecoder.Mp3DelayFrames + 2 * 1152);
         double xy = 0, xx = 0, yy = 0;
         for (var i = Stereo.Rate; i < preview.Frames - 2 * Stereo.Rate; i += 3)
         {
@@ -133,6 +138,21 @@ public class ContentTests : IDisposable
         }
         var r = xy / Math.Sqrt(xx * yy + 1e-12);
         Assert.True(r > 0.95, $"song {id}: the committed preview does not match the song at {start / (double)Stereo.Rate:0.00} s (correlation {r:0.00})");
+    }
+
+    /// <summary>
+    /// Played by the game's decoder, every song sits at the catalogue's loudness within a LU and keeps a decibel
+    /// of headroom between its samples too, where a lossy encoder's overshoot would otherwise clip.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SongIds))]
+    public void Decoded_song_is_at_the_catalogue_loudness_with_a_true_peak_under_minus_1_dB(int id)
+    {
+        var decoded = GameDecoder.Decode(ContentPaths.Mp3(Root, SongCatalogue.Find(id)));
+        var lufs = LoudnessMeter.Integrated(decoded);
+        var peak = TruePeak.Db(decoded);
+        Assert.InRange(lufs, Mastering.TargetLufs - 1, Mastering.TargetLufs + 1);
+        Assert.True(peak <= -1.0, $"song {id}: true peak {peak:0.00} dBTP");
     }
 
     /// <summary>

@@ -37,6 +37,17 @@ public class SynthesisTests
     }
 
     [Fact]
+    public void True_peak_finds_the_crest_between_samples()
+    {
+        // a quarter-rate sine sampled 45 degrees off its crests: every sample at 0.707, the wave itself reaching 1.0
+        var s = new Stereo(4096);
+        for (var i = 0; i < s.Frames; i++) s.L[i] = s.R[i] = (float)Math.Sin(Math.PI / 2 * i + Math.PI / 4);
+        Assert.InRange(20 * Math.Log10(s.Peak()), -3.1, -2.9);
+        // the short interpolator may read a tenth of a dB high: on the safe side for a ceiling
+        Assert.InRange(TruePeak.Db(s), -0.3, 0.3);
+    }
+
+    [Fact]
     public void Loudness_meter_gates_out_silence()
     {
         var tone = Sine(0.5, 997, 5);

@@ -54,7 +54,7 @@ public static class SongForge
     public static ComposedSong Compose(CatalogueSong entry)
     {
         var line = entry.Line;
-        var score = Composer.Compose(entry.Seed, line);
+        var score = Composer.Compose(entry.Seed, line, Styles.Get(line.Style), ChordPlans.For(entry));
         var targets = entry.IsMenuMusic ? new List<Target>() : TargetPicker.Pick(score, line);
         return new ComposedSong
         {
@@ -118,23 +118,30 @@ public static class SongForge
 
     /// <summary>
     /// Where the preview starts on the music's timeline (frames from the first beat): at the first drop, or, when
-    /// that drop is too short to fill the preview, early enough to end with it, so the build leading in is heard
-    /// instead of the calmer section after it.
+    /// that drop is too short to fill the preview, enough whole bars earlier to end with it, so the build leading in
+    /// is heard instead of the calmer section after it. Always on a downbeat.
     /// </summary>
-    public static int PreviewStartFrame(ComposedSong song)
+    public static int PreviewStartFrame(ComposedSong song) => SongRenderer.FrameOf(song.Score, PreviewStartBar(song) * Score.UnitsPerBar);
+
+    public static int PreviewStartBar(ComposedSong song)
     {
         var drop = song.PreviewSection;
-        var start = SongRenderer.FrameOf(song.Score, drop.StartBar * Score.UnitsPerBar);
-        var end = SongRenderer.FrameOf(song.Score, drop.EndBar * Score.UnitsPerBar);
-        var overrun = start + (int)(PreviewSeconds * Stereo.Rate) - end;
-        return overrun > PreviewFadeOut * Stereo.Rate ? Math.Max(0, start - overrun) : start;
+        var overrun = drop.StartBar + PreviewBars(song) - drop.EndBar;
+        return Math.Max(0, overrun > 0 ? drop.StartBar - overrun : drop.StartBar);
     }
 
-    /// <summary>The preview: the first drop (see <see cref="PreviewStartFrame"/>), with short fades, at the song's own loudness.</summary>
+    /// <summary>The preview's length in whole bars, as near <see cref="PreviewSeconds"/> as bars allow: it ends on a bar line.</summary>
+    public static int PreviewBars(ComposedSong song) =>
+        Math.Max(1, (int)Math.Round(PreviewSeconds / song.Score.SecondsAt(Score.UnitsPerBar)));
+
+    public static int PreviewFrames(ComposedSong song) =>
+        SongRenderer.FrameOf(song.Score, (PreviewStartBar(song) + PreviewBars(song)) * Score.UnitsPerBar) - PreviewStartFrame(song);
+
+    /// <summary>The preview: whole bars from the first drop (see <see cref="PreviewStartFrame"/>), faded within them, at the song's own loudness.</summary>
     public static Stereo Preview(RenderedSong r)
     {
         var start = PreviewStartFrame(r.Song) - GameDecoder.Mp3DelayFrames;
-        var frames = (int)(PreviewSeconds * Stereo.Rate);
+        var frames = PreviewFrames(r.Song);
         start = Math.Clamp(start, 0, Math.Max(0, r.Encoded.Frames - frames));
         var clip = r.Encoded.Slice(start, Math.Min(frames, r.Encoded.Frames - start));
         Mastering.Fade(clip, PreviewFadeIn, PreviewFadeOut);

@@ -39,14 +39,31 @@ public static class TargetPicker
         var sustains = style.LeadPatch.Amp.Sustain >= 0.3;
         var weights = new Dictionary<int, double>();
         var holds = new Dictionary<int, int>();
-        foreach (var n in score.Notes)
+        var fills = new HashSet<int>();
+        var drumRun = score.Notes.Where(n => n.Part == Part.Drums && n.Drum is Drum.TomHigh or Drum.TomLow or Drum.Snare).Select(n => n.Unit).ToHashSet();
+        foreach (var moment in score.Notes.GroupBy(n => n.Unit))
         {
-            if (sustains && n.Part == Part.Lead && n.Length >= MinHold) holds[n.Unit] = Math.Min(MaxHold, n.Length / 8 * 8);
-            // a plucked lead never rings on, but a pad chord swelling in at the top of a phrase does: hold its first beat
-            if (!sustains && n.Part == Part.Pad && n.Unit % PhraseUnits == 0 && n.Length >= MinHold) holds.TryAdd(n.Unit, MinHold);
-            var w = Weight(n);
+            var unit = moment.Key;
+            var sec = score.SectionAt(unit);
+            foreach (var n in moment)
+            {
+                // a long target starts where the lead's held note is clearly heard starting, not under the drums' churn
+                if (sustains && n.Part == Part.Lead && n.Length >= MinHold && n.Velocity >= 0.9) holds[unit] = Math.Min(MaxHold, n.Length / 8 * 8);
+                // a plucked lead never rings on, but a pad chord swelling in at the top of a phrase does: hold its first beat
+                if (!sustains && n.Part == Part.Pad && unit % PhraseUnits == 0 && n.Length >= MinHold) holds.TryAdd(unit, MinHold);
+            }
+            // the guided song keeps every tick it had: the first-run guide counts on its stream of targets
+            if (!line.Guide && !Heard(moment, sec)) continue;
+            var w = 0.0;
+            foreach (var n in moment)
+            {
+                var nw = Weight(n);
+                if (nw <= 0) continue;
+                w = w == 0 ? nw + Metric(unit) : Math.Max(w, nw + Metric(unit)) + 0.2;
+            }
             if (w <= 0) continue;
-            weights[n.Unit] = weights.TryGetValue(n.Unit, out var old) ? Math.Max(old, w + Metric(n.Unit)) + 0.2 : w + Metric(n.Unit);
+            if (line.Level == Level.Hard && !line.Guide) w += holds.ContainsKey(unit) ? 1.8 : Shape(moment, sec, score, drumRun, fills);
+            weights[unit] = w;
         }
         var gap = MinGapUnits(score, line);
         var taken = new SortedSet<int>();
@@ -62,6 +79,8 @@ public static class TargetPicker
             if (line.Guide && score.SecondsAt(bar * Score.UnitsPerBar) < GuideSeconds + 2) perMinute = Math.Max(perMinute, 235);
             var budget = (int)Math.Round(perMinute / 60 * barSeconds);
             var from = bar * Score.UnitsPerBar;
+            // a fill's burst is played whole, on top of the bar's budget
+            budget += fills.Count(u => u >= from && u < from + Score.UnitsPerBar);
             var candidates = weights.Where(kv => kv.Key >= from && kv.Key < from + Score.UnitsPerBar)
                 .OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).ToList();
             var count = 0;
@@ -77,6 +96,74 @@ public static class TargetPicker
         }
         picks.Sort((a, b) => a.Unit.CompareTo(b.Unit));
         return Resolve(picks, gap);
+    }
+
+    /// <summary>
+    /// Whether a moment stands out of the mix: a drum hit with body (not a hat or shaker tick, not the soft start
+    /// of a roll), a bass or chord attack, or a lead note played full (off-beat lead notes are played softer and
+    /// drown under a loud section's drums).
+    /// </summary>
+    public static bool Heard(IEnumerable<Note> moment, Section sec)
+    {
+        foreach (var n in moment)
+        {
+            // a build's roll thickens into a wash under the riser: only its beats read as hits, and only until it
+            // tightens into sixteenths; its off-beat kicks drown in it too
+            var build = sec.Kind == SectionKind.Build;
+            var onBeat = n.Unit % Score.UnitsPerBeat == 0;
+            var rollOpen = n.Unit / Score.UnitsPerBar - sec.StartBar < sec.Bars * 3 / 4;
+            var heard = n.Part switch
+            {
+                Part.Drums => n.Drum switch
+                {
+                    Drum.Kick => !build || onBeat,
+                    Drum.Clap or Drum.Crash or Drum.TomHigh or Drum.TomLow => true,
+                    Drum.Snare => build ? onBeat && rollOpen && n.Velocity >= 0.5 : n.Velocity >= 0.5,
+                    Drum.Rim => sec.Energy < 0.9,
+                    _ => false,
+                },
+                // a bass alone in an intro swells in rather than strikes
+                Part.Bass => sec.Kind != SectionKind.Intro,
+                Part.Chords => true,
+                Part.Lead => n.Velocity >= 0.75 || sec.Energy < 0.5,
+                _ => false,
+            };
+            if (heard) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// What gives a hard chart its shape beyond speed: fills played as bursts, and off-beats asked for against the
+    /// kick, different ones in every drop or verse (the off-beat eighths of one half of the bar, then of the other
+    /// with the sixteenths), so a drop is learned anew each time it comes back.
+    /// </summary>
+    private static double Shape(IGrouping<int, Note> moment, Section sec, Score score, HashSet<int> drumRun, HashSet<int> fills)
+    {
+        var unit = moment.Key;
+        var inBeat = unit % Score.UnitsPerBeat;
+        var bonus = 0.0;
+        // a fill is the run of toms or snares in sixteenths closing a phrase (a lone backbeat on four is not one)
+        if (sec.Kind != SectionKind.Build && unit % Score.UnitsPerBar >= 96 && moment.Any(n => n.Part == Part.Drums && n.Drum is Drum.TomHigh or Drum.TomLow or Drum.Snare)
+            && (drumRun.Contains(unit - 8) || drumRun.Contains(unit + 8)))
+        {
+            fills.Add(unit);
+            bonus += 2.5;
+        }
+        if (inBeat == 0 || moment.Any(n => n.Part == Part.Drums && n.Drum == Drum.Kick)) return bonus;
+        if (sec.Kind is not (SectionKind.Drop or SectionKind.Verse)) return bonus;
+        var round = score.Sections.Count(s => s.Kind == sec.Kind && s.StartBar <= sec.StartBar);
+        var beat = unit % Score.UnitsPerBar / Score.UnitsPerBeat;
+        var eighth = inBeat >= 14 && inBeat <= 20;
+        // round one pushes the off-beat eighths after beats two and four, round two those after one and three with
+        // the sixteenths, round three leads with the sixteenths over every eighth; then it starts over
+        var pull = (round % 3) switch
+        {
+            1 => eighth && beat % 2 == 1 ? 2.0 : 0.4,
+            2 => !eighth || beat % 2 == 0 ? 2.0 : 0.4,
+            _ => eighth ? 1.2 : 2.6,
+        };
+        return bonus + pull;
     }
 
     /// <summary>Drops targets that fall inside a held note, so a long target is never crossed by another.</summary>

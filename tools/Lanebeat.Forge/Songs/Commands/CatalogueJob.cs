@@ -6,12 +6,19 @@ using Lanebeat.Forge.Songs.Catalogue;
 using Lanebeat.Forge.Songs.Charts;
 using Lanebeat.Forge.Songs.Output;
 using Lanebeat.Forge.Songs.Sounds;
+using Lanebeat.Forge.Songs.Synth;
 
 namespace Lanebeat.Forge.Songs.Commands;
 
 /// <summary>One line of the catalogue report.</summary>
 public sealed record SongReport(int Id, string Title, string Style, double Bpm, double Seconds, double Lufs, double PeakDb,
-    int Targets, int LongTargets, double PerMinute, int GuideTargets, string Level, string PcmHash);
+    int Targets, int LongTargets, double PerMinute, int GuideTargets, string Level, string PcmHash)
+{
+    /// <summary>Loudness and true peak of the MP3 as the game's decoder plays it.</summary>
+    public double DecodedLufs { get; init; }
+    public double DecodedPeakDb { get; init; }
+    public int PreviewStartBeat { get; init; }
+}
 
 /// <summary>Writes charts, tables, songs, previews and sounds into the repository.</summary>
 public static class CatalogueJob
@@ -45,7 +52,13 @@ public static class CatalogueJob
                 Mp3Encoder.Encode(SongForge.Preview(rendered), ContentPaths.Preview(root, entry.Id), entry.Seed + 1);
                 Write(ContentPaths.Chart(root, entry.Id), composed.ChartJson);
             }
-            reports.Add(Report(rendered));
+            var decoded = GameDecoder.Decode(ContentPaths.Mp3(root, entry));
+            reports.Add(Report(rendered) with
+            {
+                DecodedLufs = LoudnessMeter.Integrated(decoded),
+                DecodedPeakDb = TruePeak.Db(decoded),
+                PreviewStartBeat = entry.IsMenuMusic ? 0 : SongForge.PreviewStartBar(composed) * 4,
+            });
             Console.Error.WriteLine($"  {entry.Id} done at {clock.Elapsed.TotalSeconds:0}s");
         });
         return reports.OrderBy(r => Everything().ToList().FindIndex(s => s.Id == r.Id)).ToList();
@@ -71,16 +84,16 @@ public static class CatalogueJob
     public static void Print(IEnumerable<SongReport> reports)
     {
         var list = reports.ToList();
-        Console.WriteLine($"{"id",5} {"title",-20} {"style",-10} {"bpm",5} {"length",6} {"LUFS",6} {"peak",6} {"targets",7} {"long",5} {"/min",5} {"<38s",5} {"level",-6} pcm");
+        Console.WriteLine($"{"id",5} {"title",-20} {"style",-10} {"bpm",5} {"length",6} {"LUFS",6} {"peak",6} {"targets",7} {"long",5} {"/min",5} {"<38s",5} {"level",-6} {"mp3 LUFS",8} {"dBTP",5} {"preview",7} pcm");
         foreach (var r in list)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Id,5} {Trim(r.Title, 20),-20} {r.Style,-10} {r.Bpm,5:0} {TimeSpan.FromSeconds(r.Seconds):m\\:ss} {r.Lufs,6:0.0} {r.PeakDb,6:0.0} {r.Targets,7} {r.LongTargets,5} {r.PerMinute,5:0} {r.GuideTargets,5} {r.Level,-6} {r.PcmHash}"));
+                $"{r.Id,5} {Trim(r.Title, 20),-20} {r.Style,-10} {r.Bpm,5:0} {TimeSpan.FromSeconds(r.Seconds):m\\:ss} {r.Lufs,6:0.0} {r.PeakDb,6:0.0} {r.Targets,7} {r.LongTargets,5} {r.PerMinute,5:0} {r.GuideTargets,5} {r.Level,-6} {r.DecodedLufs,8:0.0} {r.DecodedPeakDb,5:0.0} {r.PreviewStartBeat,7} {r.PcmHash}"));
         var songs = list.Where(r => r.Id != 0).ToList();
         if (songs.Count > 1)
         {
             var median = songs.Select(r => r.Lufs).OrderBy(x => x).ElementAt(songs.Count / 2);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"loudness: median {median:0.0} LUFS, spread {Signed(songs.Min(r => r.Lufs) - median)} .. {Signed(songs.Max(r => r.Lufs) - median)} LU; highest peak {list.Max(r => r.PeakDb):0.0} dBFS"));
+                $"loudness: median {median:0.0} LUFS, spread {Signed(songs.Min(r => r.Lufs) - median)} .. {Signed(songs.Max(r => r.Lufs) - median)} LU; highest true peak {list.Max(r => r.PeakDb):0.0} dBTP mastered, {list.Max(r => r.DecodedPeakDb):0.0} dBTP decoded"));
         }
     }
 

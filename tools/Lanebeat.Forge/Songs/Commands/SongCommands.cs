@@ -48,8 +48,9 @@ public sealed class ChartsCommand : IForgeCommand
         foreach (var s in composed)
         {
             var minutes = s.Score.SecondsAt(s.Score.TotalUnits) / 60;
+            var st = ChartStats.Of(s.Score, s.Targets, s.Style.Swing);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{s.Entry.Id,5} {s.Line.Bpm,4:0} bpm  {s.Targets.Count,4} targets  {s.Targets.Count(t => t.IsLong),3} long  {s.Targets.Count / minutes,4:0}/min  {s.Line.Level}"));
+                $"{s.Entry.Id,5} {s.Line.Bpm,4:0} bpm  {s.Targets.Count,4} targets  {s.Targets.Count(t => t.IsLong),3} long  {s.Targets.Count / minutes,4:0}/min  {s.Line.Level,-6}  16ths {st.Sixteenths,4:P0}  syncopated {st.Syncopated,4:P0}  bars {st.DistinctBars,3} distinct, commonest x{st.MostRepeatedBar,-3}  min gap {st.MinGapMs:0} ms"));
         }
         return 0;
     }
@@ -72,6 +73,8 @@ public sealed class DescribeCommand : IForgeCommand
     public string Name => "describe";
     public string Help => "describe <id>: a song's line, arrangement, chords and chart without rendering it";
 
+    private static string Loop(int[] degrees) => string.Join("-", degrees.Select(d => d + 1));
+
     public int Run(string[] args)
     {
         if (args.Length != 1 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
@@ -83,6 +86,8 @@ public sealed class DescribeCommand : IForgeCommand
         var s = SongForge.Compose(entry);
         Console.WriteLine($"{entry.Id} \"{entry.Title}\" by {entry.Artist} ({entry.Label})");
         Console.WriteLine($"line: {entry.Description}   seed: 0x{entry.Seed:X}   key: {s.Score.Scale}");
+        var plan = ChordPlans.For(entry);
+        Console.WriteLine($"chords: verse {Loop(plan.Verse)}, drop {Loop(plan.Drop)}, build {Loop(plan.Build)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"length {TimeSpan.FromSeconds(s.Seconds):m\\:ss}, {s.Score.TotalBars} bars, short version {s.ShortSongTime} s"));
         foreach (var sec in s.Score.Sections)
         {

@@ -3,7 +3,7 @@ namespace Lanebeat.Forge.Songs.Compose;
 /// <summary>Fits a style's arrangement to the wanted length and gives every section its chords.</summary>
 public static class Arranger
 {
-    public static List<Section> Arrange(Style style, SongLine line, Synth.Rng rng)
+    public static List<Section> Arrange(Style style, SongLine line, Synth.Rng rng, Catalogue.ChordPlan? plan = null)
     {
         var form = line.Loop
             ? new (SectionKind, int, double)[] { (SectionKind.Verse, 8, 0.5), (SectionKind.Drop, 8, 0.75), (SectionKind.Break, 8, 0.45) }
@@ -28,8 +28,9 @@ public static class Arranger
             }
         }
         var pool = line.Scale.IsMinor ? style.MinorProgressions : style.MajorProgressions;
-        var verseProg = rng.Pick(pool);
-        var dropProg = rng.Pick(pool.Where(p => p != verseProg).ToList());
+        var verseProg = plan?.Verse ?? rng.Pick(pool);
+        var dropProg = plan?.Drop ?? rng.Pick(pool.Where(p => p != verseProg).ToList());
+        int[] buildProg = plan?.Build ?? [3, 4, 3, 4];
         var sections = new List<Section>();
         var start = 0;
         for (var i = 0; i < form.Length; i++)
@@ -39,7 +40,7 @@ public static class Arranger
             {
                 SectionKind.Drop => dropProg,
                 // a build climbs on the subdominant and dominant so the drop lands as an arrival
-                SectionKind.Build => [3, 4, 3, 4],
+                SectionKind.Build => buildProg,
                 _ => verseProg,
             };
             sections.Add(new Section(kind, start, bars[i], energy, prog));

@@ -10,9 +10,10 @@ public static class Composer
 
     public static Score Compose(ulong seed, SongLine line) => Compose(seed, line, Styles.Get(line.Style));
 
-    public static Score Compose(ulong seed, SongLine line, Style style)
+    /// <param name="plan">the song's chord loops, handed out across the catalogue; without one the style's own are drawn</param>
+    public static Score Compose(ulong seed, SongLine line, Style style, Catalogue.ChordPlan? plan = null)
     {
-        var sections = Arranger.Arrange(style, line, Rng.For(seed, "form"));
+        var sections = Arranger.Arrange(style, line, Rng.For(seed, "form"), plan);
         var score = new Score { Bpm = line.Bpm, Scale = line.Scale, Sections = sections };
         var ctx = new ComposeContext(style, line, score, seed);
         DrumWriter.Write(ctx);

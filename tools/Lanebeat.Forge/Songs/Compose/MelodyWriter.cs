@@ -68,7 +68,8 @@ public static class MelodyWriter
             if (u % 32 == 0) deg = NearestChordTone(deg, c.ChordAt(noteBar));
             var midi = scale.Midi(deg, c.Style.LeadOctave - 12);
             var len = Math.Max(4, (int)(m.Lengths[i] * (m.Lengths[i] >= 32 ? 0.95 : c.Style.LeadLegato)));
-            c.Add(Part.Lead, bar * Score.UnitsPerBar + u, len, midi, vel * (u % 32 == 0 ? 1 : 0.85));
+            // off-beat notes lean back, except at full tilt, where a softer note would drown under the drums
+            c.Add(Part.Lead, bar * Score.UnitsPerBar + u, len, midi, vel * (u % 32 == 0 || vel >= 1 ? 1 : 0.85));
         }
     }
 

@@ -11,13 +11,17 @@ public static class Mastering
     public const double TargetLufs = -13.0;
     public const double CeilingDb = -1.0;
 
+    /// <summary>The true peak the master aims under, leaving room for the encoder's overshoot below <see cref="CeilingDb"/>.</summary>
+    public const double TruePeakAimDb = -1.9;
+
+    /// <returns>the integrated loudness and the true peak (dBTP) of the master</returns>
     public static (double lufs, double peakDb) Master(Stereo mix, double targetLufs = TargetLufs)
     {
-        var ceiling = Math.Pow(10, CeilingDb / 20);
         var original = mix.Slice(0, mix.Frames);
         var gainDb = targetLufs - LoudnessMeter.Integrated(mix);
-        double lufs = 0;
-        for (var pass = 0; pass < 3; pass++)
+        var limitDb = TruePeakAimDb;
+        double lufs = 0, truePeak = 0;
+        for (var pass = 0; pass < 6; pass++)
         {
             if (pass > 0)
             {
@@ -25,12 +29,17 @@ public static class Mastering
                 Array.Copy(original.R, mix.R, mix.Frames);
             }
             mix.Scale((float)Math.Pow(10, gainDb / 20));
-            Limiter.Process(mix, ceiling);
+            Limiter.Process(mix, Math.Pow(10, limitDb / 20));
             lufs = LoudnessMeter.Integrated(mix);
-            if (Math.Abs(lufs - targetLufs) < 0.1) break;
+            truePeak = TruePeak.Db(mix);
+            var loudOk = Math.Abs(lufs - targetLufs) < 0.1;
+            // the limiter holds samples, not what is rebuilt between them: lower its ceiling by what got past
+            var peakOk = truePeak <= TruePeakAimDb + 0.05;
+            if (loudOk && peakOk) break;
+            if (!peakOk) limitDb -= truePeak - TruePeakAimDb + 0.05;
             gainDb += targetLufs - lufs;
         }
-        return (lufs, 20 * Math.Log10(Math.Max(mix.Peak(), 1e-9)));
+        return (lufs, truePeak);
     }
 
     /// <summary>Linear fades at both ends, in seconds.</summary>
