@@ -41,7 +41,7 @@ public static class ChordPlans
     {
         var uses = new Dictionary<string, int>();
         var plans = new Dictionary<int, ChordPlan>();
-        int[] Take(IReadOnlyList<int[]> pool, Rng rng, int[]? not)
+        int[] Take(IReadOnlyList<int[]> pool, Rng rng, int[] not)
         {
             var order = Enumerable.Range(0, pool.Count).ToArray();
             for (var i = order.Length - 1; i > 0; i--)

@@ -3,7 +3,7 @@ namespace Lanebeat.Forge.Songs.Compose;
 /// <summary>Fits a style's arrangement to the wanted length and gives every section its chords.</summary>
 public static class Arranger
 {
-    public static List<Section> Arrange(Style style, SongLine line, Synth.Rng rng, Catalogue.ChordPlan? plan = null)
+    public static List<Section> Arrange(Style style, SongLine line, Synth.Rng rng, Catalogue.ChordPlan plan = null)
     {
         var form = line.Loop
             ? new (SectionKind, int, double)[] { (SectionKind.Verse, 8, 0.5), (SectionKind.Drop, 8, 0.75), (SectionKind.Break, 8, 0.45) }

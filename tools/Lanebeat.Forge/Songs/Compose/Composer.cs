@@ -11,7 +11,7 @@ public static class Composer
     public static Score Compose(ulong seed, SongLine line) => Compose(seed, line, Styles.Get(line.Style));
 
     /// <param name="plan">the song's chord loops, handed out across the catalogue; without one the style's own are drawn</param>
-    public static Score Compose(ulong seed, SongLine line, Style style, Catalogue.ChordPlan? plan = null)
+    public static Score Compose(ulong seed, SongLine line, Style style, Catalogue.ChordPlan plan = null)
     {
         var sections = Arranger.Arrange(style, line, Rng.For(seed, "form"), plan);
         var score = new Score { Bpm = line.Bpm, Scale = line.Scale, Sections = sections };

@@ -12,7 +12,6 @@ public static class TruePeak
 
     private static double[][] Design()
     {
-        var n = Factor * TapsPerPhase;
         var phases = new double[Factor][];
         for (var p = 0; p < Factor; p++)
         {
