@@ -14,7 +14,7 @@ namespace Lanebeat.Bench.Engine;
 /// xvfb-run):
 ///   xvfb-run -a dotnet run -c Release --project bench/Lanebeat.Bench -- window-frames [frames] [--log] [--meshes N]
 ///       [--particles N] [--glow] [--uncapped] [--finish-passes] [--screenshot FILE] [--showcase] [--play-scene ID]
-///       [--glow-mode blur|halos|off]
+///       [--glow-mode blur|halos|off] [--play SONGID [--mode simple|full|expert] --autoplay]
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
@@ -58,6 +58,14 @@ public static class WindowFrameRun
         AudioSystem.InstallDevice(engine);
         GameBoot.Boot(engine, settings);
         if (!PlaySceneFlag.Apply(engine, args)) return 2;
+        // --play SONGID [--mode ...] --autoplay: a song played by the chart while the frames are measured
+        if (!PlayFlags.TryParse(args, out var play, out var playError)) { Console.Error.WriteLine(playError); return 2; }
+        if (play.songId is { } song && !File.Exists(RepoFiles.At("src/Lanebeat/resources/mp3/" + song + ".mp3")))
+        {
+            Directory.CreateDirectory(Path.Combine(data, "mp3"));
+            File.Copy(RepoFiles.At("content/mp3/" + song + ".mp3"), Path.Combine(data, "mp3", song + ".mp3"), true);
+        }
+        play.Apply(engine);
         AddCubes(meshes, args.Contains("--glow"));
         AddParticles(particles);
         if (args.Contains("--showcase")) RenderShowcase.Add(engine);

@@ -164,8 +164,11 @@ public sealed class WindowHost
     void FeedInput(in Letterbox box)
     {
         var input = engine.Input;
-        input.SetPointer(box.ToDesign(Raylib.GetMousePosition()));
-        input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!input.pointerScripted)
+        {
+            input.SetPointer(box.ToDesign(Raylib.GetMousePosition()));
+            input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
         GamepadFeed.Feed(input);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);

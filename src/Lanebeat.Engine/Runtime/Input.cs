@@ -44,6 +44,12 @@ public sealed class InputState
     int rawPadHeld, rawPadPressed, padHeld, padDown;
     float rawPadLeftX;
 
+    /// <summary>
+    /// Set while an input source (a scripted player) owns the pointer: the window then leaves the
+    /// pointer alone and feeds only keys and the gamepad.
+    /// </summary>
+    public bool pointerScripted;
+
     public Vector2 pointerPosition { get; private set; }
     public Vector2 pointerDelta { get; private set; }
     public bool pointerHeld { get; private set; }

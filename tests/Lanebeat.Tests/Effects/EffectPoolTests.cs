@@ -12,9 +12,7 @@ public class EffectPoolTests : IDisposable
 
     public EffectPoolTests()
     {
-        new SceneObject("MainScript").AddComponent<TimeMgr>();
-        CommonComs.EffectRoot3D = new SceneObject("EffectRoot3D").transform;
-        CommonComs.EffectRoot2D = new SceneObject("EffectRoot2D").transform;
+        Lanebeat.Tests.Effects.EffectStage.Install();
         game.WriteResource($"Prefabs/Effects/3DEffect/{Blue}.json",
             $$"""{ "name": "{{Blue}}", "components": [ { "type": "ParticleSystem", "loop": false, "rate": 0, "bursts": [ { "time": 0, "count": 4 } ], "lifetime": 0.3 } ] }""");
         game.Runner.Step();

@@ -29,7 +29,7 @@ public class LineDecorationTests : IDisposable
         {
             var expected = new Vector3(26, 0, 3 + i);
             Assert.True(Vector3.Distance(expected, ani.posDian[i]) < 1e-3f, $"point {i} at {ani.posDian[i]}");
-            Assert.Equal(ani.posDian[i], line.GetPosition(i));
+            Assert.True(Vector3.Distance(ani.posDian[i], line.WorldPoint(i)) < 1e-3f);
         }
     }
 }

@@ -11,10 +11,7 @@ public class PackagedEffectTests : IDisposable
 
     public PackagedEffectTests()
     {
-        var root = new SceneObject("MainScript");
-        root.AddComponent<TimeMgr>();
-        CommonComs.EffectRoot3D = new SceneObject("EffectRoot3D").transform;
-        CommonComs.EffectRoot2D = new SceneObject("EffectRoot2D").transform;
+        Lanebeat.Tests.Effects.EffectStage.Install();
         CommonComs.UICamera = new SceneObject("UICamera").AddComponent<Camera>();
         game.CopyPackaged("Prefabs/Effects/3DEffect");
         game.CopyPackaged("Prefabs/Effects/2DEffect");

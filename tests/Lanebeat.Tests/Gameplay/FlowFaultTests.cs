@@ -93,4 +93,19 @@ public class FlowFaultTests
         Assert.Equal(1, play.Run.hazardTouches);
         Assert.Equal(2, play.Logic.Bombs.Count);
     }
+
+    [Fact]
+    public void Without_a_revive_screen_a_death_ends_the_run_and_returns_to_the_menus()
+    {
+        using var play = new PlayGame();
+        UserDataCtrl.Instance.ChangeFirsDied();
+        play.Prepare(2015);
+        play.Flow.GameStart();
+        play.Runner.StepFrames(30);
+        play.Run.LostHealth(3);
+        Assert.Equal(GameState.Died, play.Flow.State);
+        Assert.True(play.Runner.RunUntil(() => play.Flow.State != GameState.Died, 120));
+        Assert.Equal(GameState.Wind, play.Flow.State);
+        Assert.Empty(play.Logic.Blocks);
+    }
 }

@@ -11,7 +11,7 @@ public sealed class PlayGame : IDisposable
 {
     public readonly GameFixture Game;
 
-    public PlayGame(bool guide = false, float frameSeconds = 1f / 60f, IEnumerable<int> songs = null)
+    public PlayGame(bool guide = false, float frameSeconds = 1f / 60f, IEnumerable<int> songs = null, bool gunModels = true)
     {
         Game = new GameFixture(frameSeconds);
         CopyFolder("csv", "*.csv");
@@ -20,7 +20,7 @@ public sealed class PlayGame : IDisposable
         Directory.CreateDirectory(mp3);
         File.Copy(GameFixture.RepoFile("src/Lanebeat/resources/mp3/2015.mp3"), Path.Combine(mp3, "2015.mp3"));
         foreach (var id in songs ?? Array.Empty<int>()) InstallSong(id);
-        WriteGunModel();
+        if (gunModels) WriteGunModel();
         if (!guide) UserDataCtrl.Instance.WriteNovice();
         var settings = AppSettings.Empty();
         settings.Set(AppSettings.LogEnabled, "true");

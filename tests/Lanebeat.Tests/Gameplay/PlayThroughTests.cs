@@ -43,6 +43,15 @@ public class PlayThroughTests
         Assert.True(play.Run.hitGoldCount > 0, "no coin was hit in the coin phase");
         // every hit is kept with its timing: the tip meets a target within a few frames of the line
         for (var i = 0; i < play.Run.hitErrorCount; i++) Assert.InRange(play.Run.hitErrors[i], -150f, 150f);
+
+        // the gun flies off; with no results screen installed the run is still granted and the menus return
+        var gold = UserDataCtrl.Instance.data.goldCount;
+        var earned = play.Run.FinallyGetGold;
+        Assert.True(play.Runner.RunUntil(() => UserDataCtrl.Instance.data.goldCount != gold, 60 * 10));
+        Assert.Equal(gold + earned, UserDataCtrl.Instance.data.goldCount);
+        Assert.Equal(3, UserDataCtrl.Instance.data.GetSongStar(2015));
+        Assert.Equal(GameState.Wind, play.Flow.State);
+        Assert.Empty(play.Logic.Blocks);
     }
 
     [Fact]
@@ -61,13 +70,18 @@ public class PlayThroughTests
         var keys = 0;
         var seen = new HashSet<int>();
         var outer = new HashSet<int>();
+        var keyAt = 0;
         while (play.Flow.State is GameState.BlockRun)
         {
             play.Runner.Step();
             var now = play.Logic.PlayClockSeconds;
             foreach (var b in play.Logic.Blocks)
             {
-                if (b is Block_Key && seen.Add(b.SpawnNumber)) keys++;
+                if (b is Block_Key && seen.Add(b.SpawnNumber))
+                {
+                    keys++;
+                    keyAt = play.Logic.blockPlayTime;
+                }
                 if (MathF.Abs(b._Pos.X - 25) > 1) outer.Add(b.SpawnNumber);
                 if (b is Block && b._Pos.Z <= BlockLogic.JudgeZ && !crossed.ContainsKey(b.SpawnNumber))
                     crossed[b.SpawnNumber] = now - times[b.Index];
@@ -80,10 +94,23 @@ public class PlayThroughTests
         Assert.True(crossed.Count > 150, "targets seen crossing: " + crossed.Count);
         foreach (var late in crossed.Values) Assert.InRange(late, -0.001f, frame + 0.001f);
         Assert.Equal(1, keys);
+        Assert.InRange(keyAt, 0.8f * play.Logic.audioLenth, 0.8f * play.Logic.audioLenth + 1000);
         play.Runner.RunUntil(() => play.Logic.Blocks.Count == 0, 600);
         Assert.Equal(play.Logic.spawnedCount, play.Run.hitErrorCount + play.Run.missCount);
         // the idle gun reaches the lanes beside the middle one; the outer lanes are all missed
         Assert.True(play.Run.missCount >= outer.Count && outer.Count > 50, $"misses {play.Run.missCount}, outer-lane targets {outer.Count}");
+    }
+
+    [Fact]
+    public void Without_a_gun_model_the_song_still_starts_and_the_hits_follow_the_aim()
+    {
+        using var play = new PlayGame(gunModels: false);
+        Autoplay.Install(play.Game.Engine);
+        play.Prepare(2015);
+        Assert.False(play.Player.bullet.CanUse);
+        Assert.True(play.Runner.RunUntil(() => play.Flow.State == GameState.Wind, 60 * 400), play.Flow.State + play.Errors());
+        Assert.Equal(play.Logic.spawnedCount, play.Run.hitErrorCount);
+        Assert.Equal(0, play.Run.hazardTouches);
     }
 
     public static TheoryData<float, float> Hitches => new() { { 1 / 30f, 0 }, { 1 / 60f, 0.25f }, { 1 / 30f, 0.25f } };
@@ -107,6 +134,7 @@ public class PlayThroughTests
     public void A_touched_hazard_pauses_the_first_time_ever_and_ends_the_run_after_that()
     {
         using var play = new PlayGame();
+        PlayScreens.OpenDied = () => { }; // the revive screen holds the run
         play.Logic.SetMode(GameModel.Difficult); // every hazard chance comes true
         play.Prepare(2015, GameModel.Difficult);
         play.Runner.PressKey(KeyCode.Space);
@@ -222,5 +250,28 @@ public class PlayThroughTests
             pointer.X += (goal - player.GunX) / perPixel + 0.01f;
             input.SetPointer(pointer);
         }
+    }
+}
+
+public class GuidedSongTests
+{
+    [Fact]
+    public void The_guided_first_song_plays_38_seconds_of_2015_without_hazards_and_ends_after_129_targets_at_most()
+    {
+        using var play = new PlayGame(guide: true);
+        Assert.True(play.Settle(() => play.Flow.State == GameState.RunWait, 3000), play.Flow.State + play.Errors());
+        Assert.Equal(2015, play.Logic.lastSongId);
+        Autoplay.Install(play.Game.Engine);
+        var hazards = 0;
+        Assert.True(play.Runner.RunUntil(() =>
+        {
+            hazards = Math.Max(hazards, play.Logic.Bombs.Count);
+            return play.Flow.State == GameState.Wind;
+        }, 60 * 120));
+        Assert.Equal(NoviceGuide.Seconds - 500, play.Logic.audioLenth);
+        Assert.Equal(0, hazards);
+        Assert.InRange(play.Logic.createBlockCount, 1, NoviceGuide.BlockCount);
+        Assert.Equal(0, play.Logic.playCount); // the guide is no play of its own for the advert count
+        Assert.Equal(0, play.Run.missCount);
     }
 }

@@ -55,7 +55,7 @@ public class GunModelTests : IDisposable
     }
 
     [Fact]
-    public void A_shown_gun_draws_its_line_ahead_of_the_tip()
+    public void A_shown_gun_draws_its_line_ahead_of_the_tip_and_a_put_away_gun_takes_it_along()
     {
         world.State = GameState.GameReady;
         world.Gun.GameReady();
@@ -63,7 +63,15 @@ public class GunModelTests : IDisposable
         var line = world.Gun._equip.Line1.GetComponent<LineRenderer>();
         Assert.Equal(8, line.positionCount);
         var tip = world.Gun.grandSonPos;
-        Assert.True(line.GetPosition(7).Z > tip.Z + 4, $"far end at {line.GetPosition(7)}, tip at {tip}");
-        Assert.True(MathF.Abs(line.GetPosition(0).X - tip.X) < 0.2f);
+        Assert.True(line.WorldPoint(7).Z > tip.Z + 4, $"far end at {line.WorldPoint(7)}, tip at {tip}");
+        Assert.True(MathF.Abs(line.WorldPoint(0).X - tip.X) < 0.2f);
+
+        // a gun put away takes its line along: nothing is left hanging over the lanes
+        var old = world.Gun._equip;
+        EquipDataMgr.Instance.data.equipID = 2000;
+        world.Gun.ChangeEquip();
+        world.Seconds(0.5f);
+        for (var i = 0; i < line.positionCount; i++) Assert.True(line.WorldPoint(i).X < -4000, $"point {i} at {line.WorldPoint(i)}");
+        Assert.NotSame(old, world.Gun._equip);
     }
 }

@@ -28,11 +28,7 @@ sealed class GunWorld : IDisposable
                 Game.WriteResource($"Prefabs/Equips/{name}.json", SmallModel.Replace("NAME", name));
         // the gun's speed lines: an effect with nothing to draw is enough here
         Game.WriteResource("Prefabs/Effects/3DEffect/PG_Effect_GunSpeed_001.json", """{ "name": "PG_Effect_GunSpeed_001" }""");
-        var root = new SceneObject("MainScript");
-        root.AddComponent<TimeMgr>();
-        CommonComs.MainObj = root;
-        CommonComs.EffectRoot3D = new SceneObject("EffectRoot3D").transform;
-        CommonComs.EffectRoot2D = new SceneObject("EffectRoot2D").transform;
+        Lanebeat.Tests.Effects.EffectStage.Install();
         // the camera rig the fly-in resets
         var rig = new SceneObject("CameraParent");
         var camera = new SceneObject("MainCamera");

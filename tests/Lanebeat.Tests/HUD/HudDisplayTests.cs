@@ -166,6 +166,12 @@ public class HudDisplayTests : IDisposable
         Ctrl.SetGuideState(false);
         Assert.False(View.guide.activeSelf);
         Assert.Equal(rest, View.hand.anchoredPosition);
+        Assert.True(View.guideKeys.sceneObject.activeSelf, "the start keys are named while the gun waits");
+
+        // a revive shows the guide from the dead state: only a touch goes on, so no start keys are named
+        GameLogic.Instance.State = GameState.Died;
+        Ctrl.SetGuideState(true);
+        Assert.False(View.guideKeys.sceneObject.activeSelf);
     }
 
     [Fact]
@@ -175,5 +181,52 @@ public class HudDisplayTests : IDisposable
         Ctrl.CloseFrom();
         Ctrl.OpenFrom();
         Assert.False(View.equipBtn.interactable);
+    }
+}
+
+public class HudJudgeLineTests : IDisposable
+{
+    readonly HudGame hud = new();
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void With_bullet_test_off_the_judgement_line_moves_to_the_ground_under_the_reticle_0_6_s_after_opening()
+    {
+        CommonComs.MainScript.BulletTest = false;
+        SceneConst.PanDingXianZ = 99;
+        HudGame.Ctrl.CloseFrom();
+        HudGame.Ctrl.OpenFrom();
+        hud.Seconds(0.5f);
+        Assert.Equal(99, SceneConst.PanDingXianZ);
+        hud.Seconds(0.2f);
+        var ground = HudGame.Ctrl.GetWorldPos();
+        Assert.Equal(ground.Z, SceneConst.PanDingXianZ);
+        Assert.Equal(0, ground.Y, 3);
+        Assert.False(hud.game.Logged(Lanebeat.Engine.Platform.LogLevel.Error, "射线检测失败"));
+        Assert.True(ground.Z > 0, "the ground under the reticle lies ahead of the camera: " + ground);
+    }
+}
+
+public class HudAnalyticsTests : IDisposable
+{
+    readonly HudGame hud = new(GameState.BlockRun);
+    readonly List<string> events = new();
+
+    public HudAnalyticsTests()
+    {
+        DataHooks.LogEvent = events.Add;
+        BlockLogic.Instance.totalPlays = () => 7;
+    }
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void Key_and_leaving_events_carry_the_play_count_in_three_digits()
+    {
+        HudGame.Ctrl.GetKey();
+        hud.Press("Pause");
+        hud.Press("PauseWind/END");
+        Assert.Equal(new[] { "Chest_007GetKey", "Lose_007ClickEnd" }, events.Where(e => e.StartsWith("Chest_") || e.StartsWith("Lose_")).ToArray());
     }
 }

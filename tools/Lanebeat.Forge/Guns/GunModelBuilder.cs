@@ -21,11 +21,14 @@ public static class GunModelBuilder
     public static JsonObject P(string name, string shape, V size, V pos, string color, V rot = default, float glow = 0.25f,
         params JsonObject[] children)
     {
+        // a unit mesh scaled by the node: every part of every gun shares one mesh per shape, so the
+        // renderer draws all the cubes (or spheres...) of the field in one instanced call
         var node = new JsonObject { ["name"] = name, ["pos"] = pos.Json() };
         if (rot != default) node["rot"] = rot.Json();
+        node["scale"] = size.Json();
         node["components"] = new JsonArray(new JsonObject
         {
-            ["type"] = "Mesh", ["shape"] = shape, ["size"] = size.Json(),
+            ["type"] = "Mesh", ["shape"] = shape,
             ["material"] = new JsonObject { ["color"] = color, ["emissive"] = R(glow) },
         });
         if (children.Length > 0) node["children"] = new JsonArray(children.Select(c => (JsonNode)c).ToArray());

@@ -17,8 +17,8 @@ public sealed class GoldenHour : PlaySceneDesign
 
     protected override SKColor Background => Hex("#ff8a4a");
     protected override SKColor FogColor => Hex("#ffb070");
-    protected override float FogStart => 40;
-    protected override float FogEnd => 340;
+    protected override float FogStart => 90;
+    protected override float FogEnd => 380;
     protected override SKColor LineColor => Hex("#3affe8");
     protected override float FloorEmissive => 0.35f;
     protected override float GroundEmissive => 0.75f;
@@ -147,7 +147,7 @@ public sealed class GoldenHour : PlaySceneDesign
             {
                 var size = rng.Range(9, 16);
                 segment.Add(new SceneNode("Palm").Pos(s * (FloorWidth / 2 + 4 + rng.Range(0, 22)), size / 2 - 1.2f, rng.Range(0, Width))
-                    .Scale(s * size, size, 1).Mesh("quad", new Surface(Emissive: 1, Texture: palm, DoubleSided: true)));
+                    .Scale(s * size, size, 1).Mesh("quad", new Surface(CutOut, Emissive: 1, Texture: palm, DoubleSided: true)));
             }
         }
     }

@@ -21,6 +21,13 @@ public abstract class PlaySceneDesign
     /// <summary>The lane floor's width and its centre x.</summary>
     public const float FloorWidth = 12, CentreX = 25;
 
+    /// <summary>
+    /// Colour of a card with see-through parts (silhouettes, palms, clouds): an alpha just under 1
+    /// puts it with the see-through meshes, drawn after the solid ones and without writing depth,
+    /// so its clear pixels never hide the sky behind it.
+    /// </summary>
+    public const string CutOut = "#fffffffe";
+
     /// <summary>Width of each ground strip beside the lane floor.</summary>
     public const float GroundStrip = 204;
 
@@ -33,8 +40,12 @@ public abstract class PlaySceneDesign
 
     protected abstract SKColor Background { get; }
     protected abstract SKColor FogColor { get; }
-    protected virtual float FogStart => 40;
-    protected virtual float FogEnd => 360;
+    /// <summary>
+    /// Where the haze starts: beyond the ~100 units in which targets fly toward the player, so they
+    /// stay crisp and only the scenery behind them sinks into the sky.
+    /// </summary>
+    protected virtual float FogStart => 100;
+    protected virtual float FogEnd => 380;
     protected abstract SKColor LineColor { get; }
     protected virtual float FloorEmissive => 0.25f;
     protected virtual float GroundEmissive => 0.1f;
@@ -81,7 +92,7 @@ public abstract class PlaySceneDesign
 
         var medium = new SceneNode("MediumShot").Pos(CentreX, 0, FarZ).Scale(FarScale)
             .Add(new SceneNode("Far").Pos(0, 4.2f, 0).Scale(72, 10, 1)
-                .Mesh("quad", new Surface(Emissive: 1, Texture: far, NoFog: true)));
+                .Mesh("quad", new Surface(CutOut, Emissive: 1, Texture: far, NoFog: true)));
 
         var move = new SceneNode("ScriptMove").Pos(CentreX, 0, 0)
             .Component(new JsonObject { ["type"] = "SceneMove", ["width"] = Width, ["speed"] = 20 });

@@ -18,7 +18,7 @@ public sealed class SkyTemple : PlaySceneDesign
 
     protected override SKColor Background => Hex("#ffd27a");
     protected override SKColor FogColor => Hex("#fff0c8");
-    protected override float FogStart => 70;
+    protected override float FogStart => 100;
     protected override float FogEnd => 420;
     protected override SKColor LineColor => Hex("#ff4a8a");
     protected override float FloorEmissive => 0.2f;
@@ -170,7 +170,7 @@ public sealed class SkyTemple : PlaySceneDesign
             var s = i % 2 == 0 ? -1 : 1;
             var size = rng.Range(10, 22);
             segment.Add(new SceneNode("Cloud").Pos(s * (FloorWidth / 2 + 3 + rng.Range(0, 25)), rng.Range(-3.5f, 1.5f), rng.Range(0, Width)).Scale(size, size / 2, 1)
-                .Mesh("quad", new Surface(Emissive: 1, Texture: cloud, DoubleSided: true)));
+                .Mesh("quad", new Surface(CutOut, Emissive: 1, Texture: cloud, DoubleSided: true)));
         }
     }
 }

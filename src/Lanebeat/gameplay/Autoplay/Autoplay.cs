@@ -37,10 +37,16 @@ public sealed class Autoplay
     {
         var autoplay = new Autoplay(engine);
         engine.AddInputSource(autoplay.feed);
+        // the chart's finger, not the mouse's (keys, such as a pause key, still come from the keyboard)
+        engine.Input.pointerScripted = true;
         return autoplay;
     }
 
-    public void Uninstall() => engine.RemoveInputSource(feed);
+    public void Uninstall()
+    {
+        engine.RemoveInputSource(feed);
+        engine.Input.pointerScripted = false;
+    }
 
     void Feed(GameEngine e)
     {
@@ -55,6 +61,11 @@ public sealed class Autoplay
                     waitFrames = 0;
                     input.TapKey(KeyCode.Space);
                 }
+                return;
+            case GameState.AdsWait:
+                // revived: a fresh touch goes on (lift first if the finger is still down)
+                if (holding) Release(input);
+                else Aim(input, e.Time.unscaledDeltaTime);
                 return;
             case GameState.BlockRun:
             case GameState.GoldRun:

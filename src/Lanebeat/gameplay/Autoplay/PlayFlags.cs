@@ -60,6 +60,8 @@ public sealed class PlayFlags
     {
         if (autoplay) Autoplay.Install(engine);
         if (songId == null) return;
+        // the song asked for, with its own rules, even for a player who has not had the guided song yet
+        NoviceGuide.skipped = true;
         var started = false;
         engine.AddAfterFrame(e =>
         {

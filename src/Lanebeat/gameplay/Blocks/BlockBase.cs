@@ -72,7 +72,7 @@ public abstract class BlockBase : EntityBase
     public void SetEndPos(float _endPos)
     {
         SetSwing(_endPos);
-        Log.Warning("moving target's lateral speed " + moveXSpeed);
+        if (Log.Enabled) Log.Warning("moving target's lateral speed " + moveXSpeed);
     }
 
     void SetSwing(float endPos)

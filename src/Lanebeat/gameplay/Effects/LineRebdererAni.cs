@@ -26,6 +26,8 @@ public sealed class LineRebdererAni : Component
     public Random random = new(7);
 
     float clock;
+    Vector3 lastOrigin;
+    const float JumpDistance = 10;
 
     public override void Start()
     {
@@ -33,15 +35,25 @@ public sealed class LineRebdererAni : Component
         var n = Math.Max(2, lengthOfLineRenderer);
         if (lineR != null)
         {
-            lineR.useWorldSpace = true;
+            // points go to the renderer in the object's space, so a parked or stopped gun takes its line along
+            lineR.useWorldSpace = false;
             lineR.positionCount = n;
         }
-        DingDianGenSui();
         posDian = new Vector3[n];
+        Straighten();
+        Write();
+    }
+
+    /// <summary>Lays the points on the straight line from the object to its vertex, with no lag.</summary>
+    void Straighten()
+    {
+        DingDianGenSui();
         var origin = transform.position;
+        lastOrigin = origin;
+        var n = posDian.Length;
+        if (n < 2) return;
         var step = (DingDian - origin) / (n - 1);
         for (var i = 0; i < n; i++) posDian[i] = origin + step * i;
-        Write();
     }
 
     public override void Update() => Step(engine.Time.deltaTime);
@@ -50,8 +62,17 @@ public sealed class LineRebdererAni : Component
     {
         if (posDian.Length < 2) return;
         clock += dt;
-        if (Follow) DingDianGenSui();
         var origin = transform.position;
+        // a jump (the gun taken from its parking spot, a new gun flown in) starts the line afresh
+        // rather than letting it trail across the play field
+        if (Vector3.DistanceSquared(origin, lastOrigin) > JumpDistance * JumpDistance)
+        {
+            Straighten();
+            Write();
+            return;
+        }
+        lastOrigin = origin;
+        if (Follow) DingDianGenSui();
         var n = posDian.Length;
         // a long frame must not fling the points past their targets
         var pull = Math.Clamp(GenSuiSpeed * dt, 0f, 1f);
@@ -81,6 +102,7 @@ public sealed class LineRebdererAni : Component
     void Write()
     {
         if (lineR == null) return;
-        for (var i = 0; i < posDian.Length && i < lineR.positionCount; i++) lineR.SetPosition(i, posDian[i]);
+        var toLocal = transform.worldToLocalMatrix;
+        for (var i = 0; i < posDian.Length && i < lineR.positionCount; i++) lineR.SetPosition(i, Vector3.Transform(posDian[i], toLocal));
     }
 }

@@ -182,6 +182,9 @@ public partial class BlockLogic
             && (FirstBlock == null || blockPlayTime >= audioLenth + EndGraceMs))
         {
             endStarted = true;
+            var run = GameRunData.Instance;
+            Lanebeat.Engine.Platform.Log.Info("song " + lastSongId + " played: " + spawnedCount + " targets and pieces, " + run.hitErrorCount + " hit, " +
+                                               run.missCount + " missed, " + run.hazardTouches + " hazards touched, score " + run.sorce);
             NativeAudioMgr.Instance.SlowStop();
             PlayHud.ShowPauseButton(false);
             GoldLink.StartGold();

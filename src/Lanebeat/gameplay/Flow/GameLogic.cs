@@ -140,7 +140,15 @@ public partial class GameLogic : GameLogicMess<GameLogic>
         State = GameState.Died;
         AudioMgr.Instance.PlayOneShot(ShotName.Eroor);
         if (PlayScreens.OpenDied != null) PlayScreens.OpenDied();
-        else Log.Info("GameLogic.GameOver: no revive screen is installed");
+        else
+        {
+            // without a revive screen the run ends as a declined revive would, a moment later
+            Log.Info("GameLogic.GameOver: no revive screen is installed; the run ends");
+            IEnumeratorMgr.Instance?.InvokeCall(1f, () =>
+            {
+                if (_state == GameState.Died) RewardEnd();
+            });
+        }
     }
 
     /// <summary>A watched revive advert: full health, the touch guide, and the next touch goes on.</summary>
@@ -156,8 +164,21 @@ public partial class GameLogic : GameLogicMess<GameLogic>
     {
         if (BlockLogic.Instance.PlayEvenNumber()) PlayScreens.ShowInterstitial?.Invoke("AccountViewCtrl");
         PlayHud.Close();
-        if (PlayScreens.OpenAccount != null) PlayScreens.OpenAccount();
-        else Log.Info("GameLogic.RewardEnd: no results screen is installed");
+        if (PlayScreens.OpenAccount != null)
+        {
+            PlayScreens.OpenAccount();
+            return;
+        }
+        // without a results screen the run's stars and coins are still granted, and the player is
+        // taken back to the menus instead of being left in an empty play field
+        var run = GameRunData.Instance;
+        var logic = BlockLogic.Instance;
+        Log.Info("GameLogic.RewardEnd: no results screen is installed; " + run.FinallyGetGold + " coins and " + run.nowstarCount + " stars are granted");
+        UserDataCtrl.Instance.FinishRun(logic.lastSongId, run.FinallyGetGold, run.nowstarCount, NoviceGuide.IsNoviceGuide, logic.m_DifficultyModel == DifficultyModel.Difficulty);
+        UserDataCtrl.Instance.WriteNovice();
+        logic.Reset();
+        PlayerLogic.Instance.HideBullet();
+        ReturnMianWind();
     }
 
     public void ReturnMianWind()
@@ -213,20 +234,4 @@ public partial class GameLogic : GameLogicMess<GameLogic>
     }
 
     public void ToVibrate() => VibrateTool.Instance.StartVibrate();
-}
-
-public enum PauseReason
-{
-    None = 0,
-    Player = 1,
-    Quit = 2,
-    FirstDied = 3,
-    Died = 4,
-}
-
-public class VibrateTool : Singleton<VibrateTool>
-{
-    public int ms = 30;
-    public void StartVibrate() { }
-    public bool IsExcludedDevice() => false;
 }

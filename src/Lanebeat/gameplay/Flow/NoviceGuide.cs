@@ -12,12 +12,19 @@ public static class NoviceGuide
     /// <summary>The guide's intro screen (installed by the screen when it exists).</summary>
     public static Action OpenMissView;
 
+    /// <summary>Set for a run started straight into a song (--play): the guide does not take over, and the record keeps its flag.</summary>
+    public static bool skipped;
+
     static NoviceGuide()
     {
-        SingletonRegistry.TrackStatic(nameof(NoviceGuide), static () => OpenMissView = null);
+        SingletonRegistry.TrackStatic(nameof(NoviceGuide), static () =>
+        {
+            OpenMissView = null;
+            skipped = false;
+        });
     }
 
-    public static bool IsNoviceGuide => UserDataCtrl.Instance.IsFirstLogic;
+    public static bool IsNoviceGuide => !skipped && UserDataCtrl.Instance.IsFirstLogic;
 
     public static void PlaySong()
     {

@@ -142,7 +142,7 @@ public partial class PlayerLogic
         SetSpeedLevel(1);
     }
 
-    /// <summary>Gun line and camera height follow the speed of the targets in range, each level asked for once.</summary>
+    /// <summary>Gun line and camera height follow the speed of the targets in range.</summary>
     public void SetEffectBySpeed(BlockBase blockBase)
     {
         var reference = BlockLogic.isCustomMode ? BlockLogic.Instance.customSpeed : BlockLogic.Instance.blockSpeed;
@@ -155,10 +155,9 @@ public partial class PlayerLogic
 
     static bool Same(float a, float b) => MathF.Abs(a - b) <= RatioTolerance;
 
+    /// <summary>Gun line and camera height for a speed level (1 to 3); the camera keeps gliding when asked for the height it is heading to.</summary>
     void SetSpeedLevel(int level)
     {
-        if (level == speedEffectLevel) return;
-        speedEffectLevel = level;
         bullet?.ChangeLine(level switch { 2 => ShowLine.Line2, 3 => ShowLine.Line3, _ => ShowLine.Line1 });
         CameraLogic.Instance.RetreatCamera(level - 1);
     }

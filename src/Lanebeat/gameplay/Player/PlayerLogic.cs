@@ -29,9 +29,6 @@ public partial class PlayerLogic : Singleton<PlayerLogic>
     public float cutScale = 200;
     public bool moveCamera;
 
-    /// <summary>The gun line and camera height last asked for (0 to 3; 0 nothing yet), so a level is asked for once.</summary>
-    int speedEffectLevel;
-
     // the checks of one frame, taken before any is acted on, so a removal never disturbs the walk
     readonly BlockBase[] blockChecks = new BlockBase[maxBlockCheckCount];
     readonly BombBase[] bombChecks = new BombBase[maxBombCheckCount];
@@ -55,6 +52,13 @@ public partial class PlayerLogic : Singleton<PlayerLogic>
     {
         aimX = 25;
         bullet?.GameReady();
+        // with no gun model to fly in, the play must not wait for a landing that never comes:
+        // it waits for the start tap at once and the hits follow the aim without a model
+        if ((bullet == null || !bullet.CanUse) && GameLogic.Instance.State == GameState.GameReady)
+        {
+            PlayHud.ShowTouchGuide();
+            GameLogic.Instance.State = GameState.RunWait;
+        }
     }
 
     public void ChangeEquip() => bullet?.ChangeEquip();

@@ -90,14 +90,7 @@ public partial class BlockLogic
 
     void SpawnTarget(Main node)
     {
-        var isKey = false;
-        if (!isAddKey && audioLenth > 0 && (float)blockPlayTime / audioLenth >= keyProgressValue)
-        {
-            isKey = true;
-            isAddKey = true;
-            Log.Info("创建钥匙=" + blockPlayTime);
-        }
-        var block = ColorBlock(isKey);
+        var block = ColorBlock(TakeKey());
         if (block == null) return;
         Blocks.Add(block);
         createBlockCount += 1;
@@ -151,6 +144,15 @@ public partial class BlockLogic
             Blocks.Add(piece);
             if (i == 0) lastBlock = piece;
         }
+    }
+
+    /// <summary>The song's key is the first target at or after 80 % of the play length, once.</summary>
+    bool TakeKey()
+    {
+        if (isAddKey || audioLenth <= 0 || (float)blockPlayTime / audioLenth < keyProgressValue) return false;
+        isAddKey = true;
+        Log.Info("创建钥匙=" + blockPlayTime);
+        return true;
     }
 
     /// <summary>Puts a target in its lane at the depth from which it reaches the judgement line at <paramref name="dueSeconds"/> of the play clock.</summary>

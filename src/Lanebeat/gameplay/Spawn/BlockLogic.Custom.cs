@@ -42,14 +42,7 @@ public partial class BlockLogic
             if (t < 0 || !customOnsets.CreateBlockByTime(t, out var onset)) return;
             SyncPlayClock(t);
             createBlockCount += 1;
-            var isKey = false;
-            if (!isAddKey && audioLenth > 0 && (float)blockPlayTime / audioLenth >= keyProgressValue)
-            {
-                isKey = true;
-                isAddKey = true;
-                Log.Info("创建钥匙=" + blockPlayTime);
-            }
-            var block = ColorBlock(isKey);
+            var block = ColorBlock(TakeKey());
             if (block == null) return;
             Blocks.Add(block);
             if (customOnsets.IsEnd)

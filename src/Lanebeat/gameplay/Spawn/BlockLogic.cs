@@ -127,10 +127,15 @@ public partial class BlockLogic : Singleton<BlockLogic>
         set => songLenth = value;
     }
 
+    /// <summary>The song the player asked to play; the records and the song player read it as the song being played.</summary>
     public int ToPalyMp3Id
     {
         get => toPalyMp3Id;
-        set => toPalyMp3Id = value;
+        set
+        {
+            toPalyMp3Id = value;
+            if (value != 0) DataHooks.PlayingSongId = static () => Instance.toPalyMp3Id;
+        }
     }
 
     public int TotalPlays() => totalPlays?.Invoke() ?? playCount;

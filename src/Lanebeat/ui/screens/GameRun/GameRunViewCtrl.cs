@@ -107,7 +107,7 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     {
         Log.Info("击中钥匙");
         DataManager.addHasKeys(1);
-        Log.Info($"Chest_{PlayCount():000}GetKey");
+        DataHooks.LogEvent?.Invoke($"Chest_{PlayCount():000}GetKey");
         refreshGetKeys(DataManager.getHasKeys());
         if (Run is { } v) v.keyImge.sprite = AtlasMgr.GetAccountSprite("js_ys1");
     }
@@ -129,6 +129,8 @@ public partial class GameRunViewCtrl : ViewCtrl<GameRunViewCtrl>
     public void SetGuideState(bool show)
     {
         if (Run is not { } v || v.guide.activeSelf == show) return;
+        // the key hint is for the start tap; after a revive only a touch goes on
+        if (show) v.guideKeys.sceneObject.SetActive(GameLogic.Instance.State is GameState.GameReady or GameState.RunWait);
         v.guide.SetActive(show);
         if (show) v.HandAnimation.Play();
         else v.HandAnimation.Stop();
