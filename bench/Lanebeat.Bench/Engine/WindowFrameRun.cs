@@ -167,7 +167,7 @@ public static class WindowFrameRun
     {
         foreach (var p in RenderPasses.All)
             if (p is SceneRenderer r)
-                return $"; last frame: {r.stats.meshesDrawn} meshes drawn, {r.stats.meshesCulled} culled, {r.stats.particlesDrawn} particles, {r.stats.linesDrawn} lines, {r.stats.cameras} cameras";
+                return $"; last frame: {r.stats.meshesDrawn} meshes drawn ({r.stats.transparentDrawn} see-through), {r.stats.meshesCulled} culled, {r.stats.particlesDrawn} particles, {r.stats.linesDrawn} lines, {r.stats.cameras} cameras";
         return "";
     }
 
