@@ -18,7 +18,8 @@ namespace Lanebeat.Bench.Engine;
 /// Prints the time from process start to the end of the first frame, then the managed bytes the
 /// loop thread allocated over the measured frames (input, engine step, every render pass, the swap)
 /// after a warm-up, the frame rate, the median/p95/p99 frame times, the median time of the step, of
-/// each render pass and of the present, and the scene's draw calls. Logging is off unless --log is
+/// each render pass and of the present, the processor time per frame of all the game's threads (the
+/// software rasteriser's too: the figure to compare on a busy machine), and the scene's draw calls. Logging is off unless --log is
 /// given, as a player's build; --meshes adds that many lit cubes (five lane colours) flying down the
 /// lanes in front of the main camera (--glow: each glowing); --particles keeps about that many particles alive in four looping
 /// emitters over the lanes. --uncapped lifts the 60 fps limit and vsync so frames shorter
@@ -78,6 +79,7 @@ public static class WindowFrameRun
 
         double firstFrameMs = 0;
         long startBytes = 0, endBytes = 0;
+        TimeSpan cpuStart = default, cpuEnd = default;
         var gcStart = 0;
         var clock = new Stopwatch();
         var frameMs = new double[measured];
@@ -106,6 +108,8 @@ public static class WindowFrameRun
             if (frame == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (frame == WarmUp)
             {
+                // read before the byte count starts: asking for the process allocates
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 startBytes = GC.GetAllocatedBytesForCurrentThread();
                 gcStart = GC.CollectionCount(0);
                 clock.Start();
@@ -113,6 +117,7 @@ public static class WindowFrameRun
             if (frame == last)
             {
                 endBytes = GC.GetAllocatedBytesForCurrentThread();
+                cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
                 clock.Stop();
                 e.Quit();
             }
@@ -126,6 +131,9 @@ public static class WindowFrameRun
                           $"{measured / clock.Elapsed.TotalSeconds:0.0} fps");
         Console.WriteLine($"frame ms: median {Percentile(frameMs, 50):0.00}, p95 {Percentile(frameMs, 95):0.00}, p99 {Percentile(frameMs, 99):0.00}" +
                           $" ({meshes} meshes, {particles} particles{(args.Contains("--uncapped") ? ", uncapped" : ", capped at the game's frame rate")})");
+        // processor time of every thread of the game (the software rasteriser's included): unlike the
+        // frame times it barely moves when other programs load the machine
+        Console.WriteLine($"processor time per frame, all threads: {(cpuEnd - cpuStart).TotalMilliseconds / measured:0.00} ms");
         var passes = window.timings;
         var line = $"median ms: step {Percentile(stepMs, 50):0.00}";
         for (var i = 0; i < passes.passCount; i++) line += $", {passes.passes[i].GetType().Name} {Percentile(passMs[i], 50):0.00}";
@@ -159,7 +167,7 @@ public static class WindowFrameRun
     {
         foreach (var p in RenderPasses.All)
             if (p is SceneRenderer r)
-                return $"; last frame: {r.stats.meshesDrawn} meshes drawn, {r.stats.meshesCulled} culled, {r.stats.particlesDrawn} particles, {r.stats.linesDrawn} lines, {r.stats.cameras} cameras";
+                return $"; last frame: {r.stats.meshesDrawn} meshes drawn ({r.stats.transparentDrawn} see-through), {r.stats.meshesCulled} culled, {r.stats.particlesDrawn} particles, {r.stats.linesDrawn} lines, {r.stats.cameras} cameras";
         return "";
     }
 

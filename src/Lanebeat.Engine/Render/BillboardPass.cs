@@ -14,9 +14,7 @@ namespace Lanebeat.Engine.Render;
 /// </summary>
 sealed class BillboardPass
 {
-    const int GlQuads = 0x0007;
     const int GlOne = 1, GlZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-    const int QuadsPerRun = 1000;
 
     struct Vertex
     {
@@ -31,6 +29,9 @@ sealed class BillboardPass
         public BlendMode blend;
         public Vertex[] v = new Vertex[256];
         public int count;
+
+        /// <summary>Where this group's vertices start in the camera's upload.</summary>
+        public int first;
     }
 
     readonly Dictionary<(uint, BlendMode), Group> groups = new();
@@ -199,14 +200,38 @@ sealed class BillboardPass
         quads++;
     }
 
+    BillboardGpu gpu;
+    Vertex[] upload = new Vertex[1024];
+
     /// <summary>Submits the gathered quads; the camera's 3D mode must be on. Returns the draw calls made.</summary>
-    public int Flush()
+    public unsafe int Flush()
     {
-        if (used.Count == 0) return 0;
-        var calls = 0;
+        if (used.Count == 0 || quads == 0) return 0;
+        gpu ??= new BillboardGpu(sizeof(Vertex));
+        if (!gpu.ok) return 0;
+        // every group into one upload, see-through groups first, then the additive ones
+        var total = 0;
+        for (var pass = 0; pass < 2; pass++)
+            foreach (var g in used)
+                if ((g.blend == BlendMode.Alpha) == (pass == 0)) total += g.count;
+        if (upload.Length < total) upload = new Vertex[Math.Max(total, upload.Length * 2)];
+        var at = 0;
+        for (var pass = 0; pass < 2; pass++)
+            foreach (var g in used)
+            {
+                if ((g.blend == BlendMode.Alpha) != (pass == 0)) continue;
+                g.first = at;
+                Array.Copy(g.v, 0, upload, at, g.count);
+                at += g.count;
+            }
+        // the library's own batch must be out before ours, and our view is the camera's, mirrored once
         Rlgl.DrawRenderBatchActive();
+        var viewProj = Raymath.MatrixMultiply(WorldMirror.FlipMatrix, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        fixed (Vertex* p = upload) gpu.Upload(p, total * sizeof(Vertex));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Rlgl.ActiveTextureSlot(0);
+        var calls = 0;
         for (var pass = 0; pass < 2; pass++)
         {
             var blend = pass == 0 ? BlendMode.Alpha : BlendMode.Additive;
@@ -216,28 +241,18 @@ sealed class BillboardPass
                 if (blend == BlendMode.Alpha) Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
                 else Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
                 Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-                Rlgl.SetTexture(g.texture);
-                var v = g.v;
-                for (var at = 0; at < g.count; at += QuadsPerRun * 4)
+                gpu.Use(viewProj);
+                Rlgl.EnableTexture(g.texture);
+                var groupQuads = g.count / 4;
+                for (var q = 0; q < groupQuads; q += BillboardGpu.MaxQuadsPerDraw)
                 {
-                    var n = Math.Min(QuadsPerRun * 4, g.count - at);
-                    Rlgl.CheckRenderBatchLimit(n);
-                    Rlgl.Begin(GlQuads);
-                    for (var i = at; i < at + n; i++)
-                    {
-                        ref readonly var x = ref v[i];
-                        Rlgl.Color4ub(x.r, x.g, x.b, x.a);
-                        Rlgl.TexCoord2f(x.uv.X, x.uv.Y);
-                        var w = WorldMirror.Point(x.p);
-                        Rlgl.Vertex3f(w.X, w.Y, w.Z);
-                    }
-                    Rlgl.End();
+                    gpu.Draw(g.first + q * 4, Math.Min(BillboardGpu.MaxQuadsPerDraw, groupQuads - q));
+                    calls++;
                 }
-                Rlgl.DrawRenderBatchActive();
-                calls++;
             }
         }
-        Rlgl.SetTexture(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

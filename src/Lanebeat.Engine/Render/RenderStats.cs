@@ -9,12 +9,14 @@ public sealed class RenderStats
     /// <summary>Mesh renderers drawn, and those skipped as outside their camera's view.</summary>
     public int meshesDrawn;
     public int meshesCulled;
+    /// <summary>Of the meshes drawn, the see-through ones: each blends every pixel it covers, the costly kind on a software rasteriser.</summary>
+    public int transparentDrawn;
     public int particlesDrawn;
     public int linesDrawn;
     public int cameras;
 
     internal void Reset()
     {
-        drawCalls = meshesDrawn = meshesCulled = particlesDrawn = linesDrawn = cameras = 0;
+        drawCalls = meshesDrawn = meshesCulled = transparentDrawn = particlesDrawn = linesDrawn = cameras = 0;
     }
 }

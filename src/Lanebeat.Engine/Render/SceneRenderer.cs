@@ -189,6 +189,7 @@ public sealed class SceneRenderer : IRenderPass
             }
             batches.Add(d.renderer, d.world, volume.Depth(d.centre));
             stats.meshesDrawn++;
+            if (d.renderer.material is { transparent: true }) stats.transparentDrawn++;
             if (d.renderer.material is not { glow: true } m) continue;
             if (glowMode == GlowMode.Halos) billboards.AddHalo(d.centre, d.radius * m.glowSize, m.color);
             else if (glowMode == GlowMode.Blur)

@@ -11,6 +11,9 @@ static class WorldMirror
 {
     static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(-1, 1, 1);
 
+    /// <summary>The flip itself, for a view that takes world points unmirrored (the same in either matrix layout).</summary>
+    public static Matrix4x4 FlipMatrix => Flip;
+
     public static Vector3 Point(Vector3 world) => new(-world.X, world.Y, world.Z);
 
     /// <summary>A row-vector world matrix as the library's model matrix (mirrored and transposed to its layout).</summary>
