@@ -3,22 +3,40 @@ using System.Runtime.InteropServices;
 namespace Lanebeat.Engine.Render;
 
 /// <summary>
-/// The few OpenGL calls the drawing library does not wrap: a depth-only clear, colour writes off for
-/// a depth-only pass, and waiting for the driver to finish (per-pass timing). They act on the
-/// library's current context through the system's GL dispatcher.
+/// The few OpenGL calls the drawing library does not wrap: a depth-only clear and waiting for the
+/// driver to finish (per-pass timing). They act on the library's current context through the
+/// system's GL dispatcher; where that library cannot be reached they are skipped, said once.
 /// </summary>
 static partial class Gl
 {
     const string Lib = "libGL.so.1";
     public const uint DepthBufferBit = 0x00000100;
-    public const uint ColorBufferBit = 0x00004000;
+
+    static bool unavailable;
 
     [LibraryImport(Lib, EntryPoint = "glClear")]
-    public static partial void Clear(uint mask);
+    private static partial void NativeClear(uint mask);
 
     [LibraryImport(Lib, EntryPoint = "glFinish")]
-    public static partial void Finish();
+    private static partial void NativeFinish();
 
-    [LibraryImport(Lib, EntryPoint = "glColorMask")]
-    public static partial void ColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g, [MarshalAs(UnmanagedType.U1)] bool b, [MarshalAs(UnmanagedType.U1)] bool a);
+    public static void Clear(uint mask)
+    {
+        if (unavailable) return;
+        try { NativeClear(mask); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Unavailable(e); }
+    }
+
+    public static void Finish()
+    {
+        if (unavailable) return;
+        try { NativeFinish(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Unavailable(e); }
+    }
+
+    static void Unavailable(Exception e)
+    {
+        unavailable = true;
+        Platform.Log.Warning($"{Lib} could not be called ({e.GetType().Name}): cameras that clear depth only draw over the depth before them");
+    }
 }

@@ -5,12 +5,15 @@ namespace Lanebeat.Engine.Render;
 
 /// <summary>
 /// The instanced mesh shader: one directional light plus ambient, the material's glow mixed over the
-/// lit colour, an optional albedo image, and linear fog by distance from the camera. Everything that
+/// lit colour, an optional albedo image, and linear fog by distance from the camera (light and fog
+/// per vertex). Everything that
 /// differs between copies (matrix, colour, glow, texture repeat) comes per instance, so one call
 /// draws every copy of a mesh.
 /// </summary>
 sealed class MeshShader
 {
+    // Light and fog are worked out per vertex: the software rasteriser pays per pixel, and flat
+    // faces (most of our shapes) light the same either way.
     const string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -22,48 +25,46 @@ sealed class MeshShader
         layout(location = 9) in vec4 instanceUv;
         uniform mat4 viewProj;
         uniform vec3 eye;
-        out vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        uniform float forceEmissive;
         out vec2 fragUv;
         out vec4 fragColor;
-        out float fragEmissive;
-        out float fragFogDistance;
+        out float fragLight;
+        out float fragFog;
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(instanceModel) * vertexNormal;
+            vec3 n = normalize(mat3(instanceModel) * vertexNormal);
+            float d = max(dot(n, lightDir), 0.0);
+            float glow = clamp(max(instanceExtra.x, forceEmissive), 0.0, 1.0);
+            fragLight = mix(0.35 + 0.65 * d, 1.0, glow);
+            // instanceExtra.y = 0 switches fog off for this copy
+            fragFog = fogColor.a > 0.0 && instanceExtra.y > 0.5
+                ? clamp((distance(world.xyz, eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0)
+                : 0.0;
             fragUv = vertexTexCoord * instanceUv.xy + instanceUv.zw;
             fragColor = instanceColor;
-            fragEmissive = instanceExtra.x;
-            // a negative distance switches fog off for this copy
-            fragFogDistance = instanceExtra.y > 0.5 ? distance(world.xyz, eye) : -1.0;
             gl_Position = viewProj * world;
         }
         """;
 
     const string Fragment = """
         #version 330
-        in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
-        in float fragEmissive;
-        in float fragFogDistance;
+        in float fragLight;
+        in float fragFog;
         uniform sampler2D albedo;
-        uniform vec3 lightDir;
         uniform vec4 fogColor;
-        uniform vec2 fogRange;
-        uniform float forceEmissive;
         uniform int textured;
         out vec4 finalColor;
         void main()
         {
             // sampling costs a software rasteriser dearly: plain colours skip it
             vec4 base = textured != 0 ? fragColor * texture(albedo, fragUv) : fragColor;
-            float d = max(dot(normalize(fragNormal), lightDir), 0.0);
-            vec3 lit = base.rgb * (0.35 + 0.65 * d);
-            vec3 c = mix(lit, base.rgb, clamp(max(fragEmissive, forceEmissive), 0.0, 1.0));
-            if (fogColor.a > 0.0 && fragFogDistance >= 0.0)
-                c = mix(c, fogColor.rgb, clamp((fragFogDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor.rgb, fragFog), base.a);
         }
         """;
 

@@ -95,13 +95,29 @@ public sealed class SceneRenderer : IRenderPass
         {
             var cam = cameras[i];
             if (cam.targetTexture != null) continue;
-            var colour = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
-            if (first || colour) ClearColour(colour ? cam.backgroundColor : Scene.Color.black);
-            DrawCamera(cam, depthPending: !first && !colour && cam.clearFlags == CameraClearFlags.Depth, screenTarget, targetWidth, targetHeight);
+            var clear = ClearOf(cam.clearFlags, first);
+            if (clear == ClearKind.Picture) ClearColour(cam.backgroundColor);
+            else if (clear == ClearKind.PictureBlack) ClearColour(Scene.Color.black);
+            DrawCamera(cam, depthPending: clear == ClearKind.DepthWhenDrawing, screenTarget, targetWidth, targetHeight);
             first = false;
         }
         if (first) ClearColour(Scene.Color.black);
     }
+
+    public enum ClearKind { Nothing, Picture, PictureBlack, DepthWhenDrawing }
+
+    /// <summary>
+    /// What a screen camera clears before it draws: the first one clears the whole picture once
+    /// (colour and depth; black when it asks for no colour), a later one its colour and depth only
+    /// when it asks for a colour, its depth only when it asks for that and has something to draw.
+    /// </summary>
+    public static ClearKind ClearOf(CameraClearFlags flags, bool first) => flags switch
+    {
+        CameraClearFlags.SolidColor or CameraClearFlags.Skybox => ClearKind.Picture,
+        _ when first => ClearKind.PictureBlack,
+        CameraClearFlags.Depth => ClearKind.DepthWhenDrawing,
+        _ => ClearKind.Nothing,
+    };
 
     /// <summary>Colour and depth together: one clear of the picture.</summary>
     static void ClearColour(Scene.Color c)

@@ -213,7 +213,11 @@ public sealed class WindowHost
         Raylib.ClearBackground(Color.Black);
         var (x, y, w, h) = box.Target;
         // render textures are stored bottom-up: a negative source height turns the picture upright
+        // the picture is opaque: copying it without blending spares reading the window back
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, DesignWidth, -DesignHeight), new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
         timings.presentMs = FrameTimings.Ms(presentStart);
     }

@@ -138,3 +138,20 @@ public class CullingAndBatchingTests : IDisposable
         Assert.Equal(2, batches.Batches.Length);
     }
 }
+
+public class CameraClearTests
+{
+    // the picture is cleared once a frame; later cameras clear only what they ask for
+    [Theory]
+    [InlineData(CameraClearFlags.SolidColor, true, SceneRenderer.ClearKind.Picture)]
+    [InlineData(CameraClearFlags.Skybox, true, SceneRenderer.ClearKind.Picture)]
+    [InlineData(CameraClearFlags.Depth, true, SceneRenderer.ClearKind.PictureBlack)]
+    [InlineData(CameraClearFlags.Nothing, true, SceneRenderer.ClearKind.PictureBlack)]
+    [InlineData(CameraClearFlags.SolidColor, false, SceneRenderer.ClearKind.Picture)]
+    [InlineData(CameraClearFlags.Depth, false, SceneRenderer.ClearKind.DepthWhenDrawing)]
+    [InlineData(CameraClearFlags.Nothing, false, SceneRenderer.ClearKind.Nothing)]
+    public void A_camera_clears_the_picture_only_when_first_or_asked(CameraClearFlags flags, bool first, SceneRenderer.ClearKind expected)
+    {
+        Assert.Equal(expected, SceneRenderer.ClearOf(flags, first));
+    }
+}

@@ -89,7 +89,7 @@ public class EffectPoolTests : IDisposable
     }
 
     [Fact]
-    public void Preloading_makes_and_parks_an_instance_without_showing_it()
+    public void Preloading_makes_and_parks_an_instance_without_showing_it_or_stopping_one_that_plays()
     {
         EffectMgr.Preload(Blue.ToString());
         Assert.Single(Kind.Parteicles);
@@ -97,6 +97,11 @@ public class EffectPoolTests : IDisposable
         Assert.Empty(Kind.ActivateParteicles);
         Burst(Vector3.Zero);
         Assert.Single(Kind.Parteicles);
+
+        // warming again while that burst plays leaves it playing
+        EffectMgr.Preload(Blue.ToString());
+        Assert.True(Kind.Parteicles[0].isPlaying);
+        Assert.Equal(2, Kind.Parteicles.Count);
     }
 
     [Fact]

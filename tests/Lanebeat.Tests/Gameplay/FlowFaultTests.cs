@@ -35,6 +35,23 @@ public class FlowFaultTests
         Assert.Equal(GameState.BlockRun, play.Flow.State);
     }
 
+    [Fact]
+    public void Closing_the_window_mid_song_pauses_it_under_the_quit_dialog_and_no_goes_on()
+    {
+        using var play = new PlayGame();
+        play.Game.CopyPackaged("Prefabs/UI/Tips");
+        play.Prepare(2015);
+        play.Flow.GameStart();
+        play.Runner.StepFrames(10);
+        Assert.False(play.Game.Engine.RequestQuit());
+        Assert.Equal(GameState.Pause, play.Flow.State);
+        var clock = play.Logic.blockPlayTime;
+        play.Runner.StepFrames(20);
+        Assert.Equal(clock, play.Logic.blockPlayTime);
+        MessageSend.Send(QuitMes.QuitClose);
+        Assert.Equal(GameState.BlockRun, play.Flow.State);
+    }
+
     [Theory]
     [InlineData(GameState.Pause)]
     [InlineData(GameState.Died)]

@@ -70,13 +70,18 @@ public class PlayThroughTests
         var keys = 0;
         var seen = new HashSet<int>();
         var outer = new HashSet<int>();
+        var keyAt = 0;
         while (play.Flow.State is GameState.BlockRun)
         {
             play.Runner.Step();
             var now = play.Logic.PlayClockSeconds;
             foreach (var b in play.Logic.Blocks)
             {
-                if (b is Block_Key && seen.Add(b.SpawnNumber)) keys++;
+                if (b is Block_Key && seen.Add(b.SpawnNumber))
+                {
+                    keys++;
+                    keyAt = play.Logic.blockPlayTime;
+                }
                 if (MathF.Abs(b._Pos.X - 25) > 1) outer.Add(b.SpawnNumber);
                 if (b is Block && b._Pos.Z <= BlockLogic.JudgeZ && !crossed.ContainsKey(b.SpawnNumber))
                     crossed[b.SpawnNumber] = now - times[b.Index];
@@ -89,6 +94,7 @@ public class PlayThroughTests
         Assert.True(crossed.Count > 150, "targets seen crossing: " + crossed.Count);
         foreach (var late in crossed.Values) Assert.InRange(late, -0.001f, frame + 0.001f);
         Assert.Equal(1, keys);
+        Assert.InRange(keyAt, 0.8f * play.Logic.audioLenth, 0.8f * play.Logic.audioLenth + 1000);
         play.Runner.RunUntil(() => play.Logic.Blocks.Count == 0, 600);
         Assert.Equal(play.Logic.spawnedCount, play.Run.hitErrorCount + play.Run.missCount);
         // the idle gun reaches the lanes beside the middle one; the outer lanes are all missed

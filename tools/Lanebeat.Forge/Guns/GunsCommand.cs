@@ -47,8 +47,8 @@ public static partial class GunDesigns
     /// </summary>
     const float FaceCamera = 35;
 
-    /// <summary>The gun's root rides below the play floor; the model and its lines sit this much higher, on the floor.</summary>
-    const float ModelLift = 0.8f;
+    /// <summary>The gun's root rides below the play floor; the model and its lines sit this much higher, clear of the floor even when a hit jolts the tip down 0.4.</summary>
+    const float ModelLift = 1.0f;
 
     /// <summary>Every gun of the gun table and the legendary table, in table order.</summary>
     public static readonly List<(int id, Look look)> Catalogue = new()

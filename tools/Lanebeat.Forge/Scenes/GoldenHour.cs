@@ -17,8 +17,8 @@ public sealed class GoldenHour : PlaySceneDesign
 
     protected override SKColor Background => Hex("#ff8a4a");
     protected override SKColor FogColor => Hex("#ffb070");
-    protected override float FogStart => 40;
-    protected override float FogEnd => 340;
+    protected override float FogStart => 90;
+    protected override float FogEnd => 380;
     protected override SKColor LineColor => Hex("#3affe8");
     protected override float FloorEmissive => 0.35f;
     protected override float GroundEmissive => 0.75f;

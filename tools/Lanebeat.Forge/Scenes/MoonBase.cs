@@ -17,8 +17,8 @@ public sealed class MoonBase : PlaySceneDesign
 
     protected override SKColor Background => Hex("#02030a");
     protected override SKColor FogColor => Hex("#1c1f2c");
-    protected override float FogStart => 30;
-    protected override float FogEnd => 330;
+    protected override float FogStart => 90;
+    protected override float FogEnd => 360;
     protected override SKColor LineColor => Hex("#ffffff");
     protected override float FloorEmissive => 0.3f;
     protected override float GroundEmissive => 0.28f;

@@ -40,8 +40,12 @@ public abstract class PlaySceneDesign
 
     protected abstract SKColor Background { get; }
     protected abstract SKColor FogColor { get; }
-    protected virtual float FogStart => 40;
-    protected virtual float FogEnd => 360;
+    /// <summary>
+    /// Where the haze starts: beyond the ~100 units in which targets fly toward the player, so they
+    /// stay crisp and only the scenery behind them sinks into the sky.
+    /// </summary>
+    protected virtual float FogStart => 100;
+    protected virtual float FogEnd => 380;
     protected abstract SKColor LineColor { get; }
     protected virtual float FloorEmissive => 0.25f;
     protected virtual float GroundEmissive => 0.1f;

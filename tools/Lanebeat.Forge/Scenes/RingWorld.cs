@@ -17,8 +17,8 @@ public sealed class RingWorld : PlaySceneDesign
 
     protected override SKColor Background => Hex("#0a0420");
     protected override SKColor FogColor => Hex("#1a0c3a");
-    protected override float FogStart => 50;
-    protected override float FogEnd => 380;
+    protected override float FogStart => 100;
+    protected override float FogEnd => 400;
     protected override SKColor LineColor => Hex("#ffffff");
     protected override float FloorEmissive => 0.5f;
     protected override float GroundEmissive => 1f;

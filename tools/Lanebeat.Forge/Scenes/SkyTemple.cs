@@ -18,7 +18,7 @@ public sealed class SkyTemple : PlaySceneDesign
 
     protected override SKColor Background => Hex("#ffd27a");
     protected override SKColor FogColor => Hex("#fff0c8");
-    protected override float FogStart => 70;
+    protected override float FogStart => 100;
     protected override float FogEnd => 420;
     protected override SKColor LineColor => Hex("#ff4a8a");
     protected override float FloorEmissive => 0.2f;

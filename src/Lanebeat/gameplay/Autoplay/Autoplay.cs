@@ -121,7 +121,7 @@ public sealed class Autoplay
         {
             var b = blocks[i];
             if (b.isMiss || !b.IsActive) continue;
-            var z = BlockLogic.JudgeZ + b.moveSpeed * (b.dueTime - now);
+            var z = b.DepthAt(now, b.moveSpeed);
             // still ahead of or inside the window: the earliest such target is the one to take
             if (z < tip.Z - player.bulleDisbehind && b._Pos.Z < tip.Z - player.bulleDisbehind) continue;
             if (b.dueTime < bestDue)
@@ -149,7 +149,7 @@ public sealed class Autoplay
         {
             var h = bombs[i];
             if (!h.IsActive || h.isMiss) continue;
-            var z = BlockLogic.JudgeZ + h.moveSpeed * (h.dueTime - now);
+            var z = h.DepthAt(now, h.moveSpeed);
             // margins: the tip sways and recoils (up to a quarter unit across, most of a unit back) within the frame
             if (!player.InDepthRange(tip, MathF.Max(h.prevZ, h._Pos.Z) + DepthMargin, z - DepthMargin)) continue;
             if (MathF.Abs(x - h._Pos.X) <= player.bulletHitDisX + SideMargin) return false;

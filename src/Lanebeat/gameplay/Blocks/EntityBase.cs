@@ -76,6 +76,18 @@ public abstract class EntityBase : IPool
         SetPosition(PoolPark.Position);
     }
 
+    /// <summary>Where the object is at play clock <paramref name="now"/> (seconds) flying at <paramref name="speed"/>: due at the judgement line.</summary>
+    public float DepthAt(float now, float speed) => BlockLogic.JudgeZ + speed * (dueTime - now);
+
+    /// <summary>This frame's flight: the depth the play clock puts it at, remembering where it was.</summary>
+    public void FlyTo(float now, float speed)
+    {
+        var p = pos;
+        prevZ = p.Z;
+        p.Z = DepthAt(now, speed);
+        SetPosition(p);
+    }
+
     public void SetPosition(Vector3 p)
     {
         pos = p;

@@ -43,10 +43,13 @@ public class EffectMgr : Singleton<EffectMgr>
         for (var i = 0; i < effectList.Count; i++) effectList[i]._UpdateEffect(times, speed);
     }
 
-    /// <summary>Warms one effect for the preloader: made and parked, nothing shown.</summary>
+    /// <summary>
+    /// Warms one effect for the preloader: made and parked, nothing shown. It takes a free instance
+    /// rather than the kind's first, so warming while a burst plays does not cut that burst short.
+    /// </summary>
     public static void Preload(string name)
     {
         if (!Enum.TryParse<EffectType>(name, out var type)) return;
-        Instance.PlayEffect(type, EffectDimensionality._3D, Vector3.Zero, Vector3.Zero, 0, true, true, true);
+        Instance.PlayEffect(type, EffectDimensionality._3D, Vector3.Zero, Vector3.Zero, 0, false, true, true);
     }
 }

@@ -89,10 +89,7 @@ public partial class BlockLogic
                 Blocks.RemoveAt(i);
                 continue;
             }
-            var p = b._Pos;
-            b.prevZ = p.Z;
-            p.Z = JudgeZ + b.moveSpeed * (b.dueTime - now);
-            b.SetPosition(p);
+            b.FlyTo(now, b.moveSpeed);
             b.Move(curTime);
         }
         for (var i = Bombs.Count - 1; i >= 0; i--)
@@ -103,10 +100,7 @@ public partial class BlockLogic
                 Bombs.RemoveAt(i);
                 continue;
             }
-            var p = bomb._Pos;
-            bomb.prevZ = p.Z;
-            p.Z = JudgeZ + bomb.moveSpeed * (bomb.dueTime - now);
-            bomb.SetPosition(p);
+            bomb.FlyTo(now, bomb.moveSpeed);
             bomb.UpdateCanMove();
             if (bomb._Pos.Z <= 0)
             {
@@ -182,6 +176,9 @@ public partial class BlockLogic
             && (FirstBlock == null || blockPlayTime >= audioLenth + EndGraceMs))
         {
             endStarted = true;
+            var run = GameRunData.Instance;
+            Lanebeat.Engine.Platform.Log.Info("song " + lastSongId + " played: " + spawnedCount + " targets and pieces, " + run.hitErrorCount + " hit, " +
+                                               run.missCount + " missed, " + run.hazardTouches + " hazards touched, score " + run.sorce);
             NativeAudioMgr.Instance.SlowStop();
             PlayHud.ShowPauseButton(false);
             GoldLink.StartGold();

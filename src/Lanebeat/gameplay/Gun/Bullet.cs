@@ -59,7 +59,7 @@ public partial class Bullet
     /// <summary>The rifle's model, the one gun with a muzzle flash on hits.</summary>
     public const string MuzzleFlashModel = "Gun_2";
     /// <summary>Where the play field's lanes end, plus the gun's 0.3 of reach on each side.</summary>
-    public const float LeftLimit = 23.2f, RightLimit = 26.8f;
+    public const float LeftLimit = SceneConst.leftPosX - 0.3f, RightLimit = SceneConst.rightPosX + 0.3f;
     /// <summary>The gun every player owns, installed when the chosen gun's model cannot be.</summary>
     public const int StarterGun = 2016;
 

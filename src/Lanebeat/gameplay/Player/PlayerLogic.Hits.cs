@@ -104,6 +104,8 @@ public partial class PlayerLogic
             GameLogic.Instance.GamePause(PauseReason.FirstDied);
             UserDataCtrl.Instance.ChangeFirsDied();
             if (PlayScreens.OpenFirstDied != null) PlayScreens.OpenFirstDied();
+            // without the first-death screen the pause window offers the way on
+            else PlayHud.ShowPauseWindow();
         }
         else GameRunData.Instance.LostHealth(3);
     }

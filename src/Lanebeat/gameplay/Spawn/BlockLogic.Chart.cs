@@ -160,8 +160,9 @@ public partial class BlockLogic
     {
         e.SpawnNumber = NextSpawnNumber();
         e.dueTime = dueSeconds;
-        e.prevZ = JudgeZ + speed * (dueSeconds - PlayClockSeconds);
+        var z = e.DepthAt(PlayClockSeconds, speed);
+        e.prevZ = z;
         spawnedCount++;
-        e.SetPosition(new System.Numerics.Vector3(x, 0, JudgeZ + speed * (dueSeconds - PlayClockSeconds)));
+        e.SetPosition(new System.Numerics.Vector3(x, 0, z));
     }
 }

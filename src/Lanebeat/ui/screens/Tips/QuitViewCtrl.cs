@@ -45,7 +45,8 @@ public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
             case QuitMes.QuitClose:
                 AudioMgr.Instance.BtnSoun();
                 DisposeFrom();
-                // a paused run going on after "No" belongs to the play transitions, which have no such call yet
+                // a run the dialog paused goes on; one the player paused stays paused
+                GameLogic.Instance.QuitNO();
                 break;
         }
     }
@@ -62,6 +63,8 @@ public class QuitViewCtrl : ViewCtrl<QuitViewCtrl>
 
     static bool AskFirst()
     {
+        // a running song waits under the dialog
+        if (GameLogic.Instance.InPlay) GameLogic.Instance.GamePause(PauseReason.Quit);
         if (!Instance.IsOpen) Instance.OpenFrom();
         // a dialog that could not be shown must not trap the player in the game
         return !Instance.IsOpen;
