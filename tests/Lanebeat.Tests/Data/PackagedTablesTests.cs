@@ -12,7 +12,7 @@ public class PackagedTablesTests : DataTestBase
 
     static readonly FieldInfo[] TextColumns = typeof(Language).GetFields().Skip(3).ToArray();
 
-    static readonly LanguageID[] Formatted = { LanguageID.daily_day, LanguageID.coins_demand, LanguageID.check_needkey };
+    static readonly LanguageID[] Formatted = { LanguageID.daily_day, LanguageID.coins_demand, LanguageID.check_needkey, LanguageID.check_timing, LanguageID.check_spread };
 
     /// <summary>A comma inside a text would shift every later column of its row; rows must match their header.</summary>
     [Fact]
@@ -44,7 +44,7 @@ public class PackagedTablesTests : DataTestBase
                 var text = (string)column.GetValue(row);
                 Assert.False(string.IsNullOrWhiteSpace(text), $"{id} has no {column.Name} text");
                 Assert.Equal(Formatted.Contains(id), text.Contains("{0}"));
-                if (Formatted.Contains(id)) Assert.Contains("7", string.Format(CultureInfo.InvariantCulture, text, 7));
+                if (Formatted.Contains(id)) Assert.Contains("7", string.Format(CultureInfo.InvariantCulture, text, 7, 8));
                 else Assert.DoesNotContain("{", text);
             }
         }

@@ -123,6 +123,7 @@ public static class GameStart
 
     public static void InitScript()
     {
+        AccountViewCtrl.Install();
         PlayerLogic.Instance.Init();
         _ = GameLogic.Instance;
         QuitViewCtrl.Install(CommonComs.MainObj.engine);

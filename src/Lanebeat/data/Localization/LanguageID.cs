@@ -142,5 +142,10 @@ public enum LanguageID
     set_countdown = 147,
     hud_starthint = 148,
     play_badchart = 155,
+    check_early = 165,
+    check_late = 166,
+    check_ontime = 167,
+    check_timing = 168,
+    check_spread = 169,
     pattern_tryexpert = 175,
 }

@@ -5,7 +5,8 @@ namespace Lanebeat;
 
 /// <summary>
 /// Hooks the screens around a run into the play: the revive offer and its countdown, the first-bomb
-/// and first-song tips, the mode picker, and the revive offer's keys (Enter revives, Escape declines).
+/// and first-song tips, the mode picker, the rating prompt after the results, and the revive offer's
+/// keys (Enter revives, Escape declines).
 /// </summary>
 public static class RunScreens
 {
@@ -20,6 +21,7 @@ public static class RunScreens
         NoviceGuide.OpenMissView = static () => MissViewCtrl.Instance.OpenFrom();
         HudScreens.OpenModePicker = static () => PatternViewCtrl1.Instance.OpenFrom();
         HudScreens.DisposeModePicker = PatternViewCtrl1.Dispose;
+        ResultsHooks.OpenRating = static () => GradeViewCtrl.Instance.OpenFrom();
         // one tick for the process; it reaches whichever revive offer is live
         TimeMgr.AddEvent(TimeState.Share, static (_, ms) =>
         {
