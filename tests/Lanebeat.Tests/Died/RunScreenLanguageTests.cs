@@ -6,7 +6,7 @@ using UiText = Lanebeat.Engine.UI.Text;
 
 namespace Lanebeat.Tests.Died;
 
-/// <summary>Every text of the revive offer, the tips, the rating prompt and the mode picker fits its box in every language.</summary>
+/// <summary>Every text of the revive offer, the tips, the rating prompt and the mode picker fits its box in every language, numbers in the player's digits.</summary>
 public sealed class RunScreenLanguageTests : IDisposable
 {
     readonly GameFixture game = new();
@@ -58,6 +58,9 @@ public sealed class RunScreenLanguageTests : IDisposable
         };
         died.ShowProgressInCountdown(1);
         texts.Add(("progress in the countdown", died.CountDownText));
+        // numbers in the player's digits, as the HUD writes them
+        var zero = GameRunView.DigitZeroFor((int)language);
+        Assert.Equal(new string(new[] { (char)(zero + 1), zero, zero }) + "%", died.CountDownText.text);
         MessageSend.Send(PatternMes.GreeyClick);
         texts.Add(("locked expert toast", View<TipsView>(UIView.TipsView).des));
         foreach (var (name, text) in texts)

@@ -76,14 +76,13 @@ public class DiedView : ViewBase
     public void SetCountDown(float seconds)
     {
         var k = (int)MathF.Ceiling(seconds);
-        if (k != tempTimer)
-        {
-            tempTimer = k;
-            var sound = TickSound(k);
-            if (sound != null) AudioMgr.Instance.Sound(sound);
-        }
         CountDownText.fontSize = 290;
-        CountDownText.text = k.ToString(CultureInfo.InvariantCulture);
+        // the text changes once a second, not every frame
+        if (k == tempTimer) return;
+        tempTimer = k;
+        var sound = TickSound(k);
+        if (sound != null) AudioMgr.Instance.Sound(sound);
+        CountDownText.text = InPlayersDigits(k.ToString(CultureInfo.InvariantCulture));
     }
 
     public static string TickSound(int k) => k switch
@@ -94,7 +93,23 @@ public class DiedView : ViewBase
     };
 
     /// <summary>The run's progress as a whole percentage, the way the slider writes it.</summary>
-    public static string Percent(float progress) => progress.ToString("p0", CultureInfo.InvariantCulture).Replace(" ", "");
+    public static string Percent(float progress) =>
+        InPlayersDigits(progress.ToString("p0", CultureInfo.InvariantCulture).Replace(" ", ""));
+
+    /// <summary>Western digits written in the player's script, as the HUD writes its numbers.</summary>
+    public static string InPlayersDigits(string text)
+    {
+        var zero = GameRunView.DigitZeroFor(LanguageMgr.Instance.m_Country);
+        if (zero == '0') return text;
+        return string.Create(text.Length, (text, zero), static (span, st) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+            {
+                var c = st.text[i];
+                span[i] = c is >= '0' and <= '9' ? (char)(st.zero + (c - '0')) : c;
+            }
+        });
+    }
 
     /// <summary>The slider at the run's progress: markers below m = ceiling(progress x 3) still, marker m pulsing, the rest hidden.</summary>
     public void SetSlider(float progress)
