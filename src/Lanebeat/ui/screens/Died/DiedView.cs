@@ -23,6 +23,7 @@ public class DiedView : ViewBase
     public Text sliderText;
     public Text confirmText;
     public readonly Transform[] stars = new Transform[startCount];
+    readonly Transform[] starImages = new Transform[startCount];
     public readonly Pulse[] starAni = new Pulse[startCount];
 
     /// <summary>The last whole second shown (a new one plays the tick).</summary>
@@ -49,7 +50,7 @@ public class DiedView : ViewBase
         {
             stars[i] = Node("Slider/item" + i);
             starAni[i] = new Pulse(1.25f, 0.35f);
-            Node("Slider/item" + i + "/star");
+            starImages[i] = Node("Slider/item" + i + "/star");
         }
         noThans.sceneObject.SetActive(false);
         BindButton("ContinueAdBtn", () => MessageSend.Send(DiedMes.Continue));
@@ -124,7 +125,7 @@ public class DiedView : ViewBase
             stars[i].sceneObject.SetActive(i <= m);
             if (i == m)
             {
-                starAni[i].Play(stars[i]);
+                starAni[i].Play(starImages[i]);
                 playingAni = i;
             }
         }
