@@ -6,7 +6,8 @@ namespace Lanebeat.Tests.Died;
 
 /// <summary>
 /// A returning player in a real run of 2015 with the packaged run screens and an advert provider the
-/// test drives (its callbacks come from other threads, as an SDK's do). <see cref="Die"/> ends the run.
+/// test drives (its callbacks come from other threads, as an SDK's do). <see cref="Die"/> ends the run;
+/// the results screen is only counted unless the test asks for the real one.
 /// </summary>
 sealed class ReviveGame : IDisposable
 {
@@ -14,11 +15,11 @@ sealed class ReviveGame : IDisposable
     public readonly ScriptedAds Ads = new();
     public int ResultsOpened;
 
-    public ReviveGame()
+    public ReviveGame(bool realResults = false)
     {
         Play = new PlayGame(beforeBoot: g =>
         {
-            foreach (var ui in new[] { "Prefabs/UI/GameOver", "Prefabs/UI/GameRun", "Prefabs/UI/Tips", "Prefabs/UI/GradeUI" }) g.CopyPackaged(ui);
+            foreach (var ui in new[] { "Prefabs/UI/GameOver", "Prefabs/UI/GameRun", "Prefabs/UI/Tips", "Prefabs/UI/GradeUI", "Prefabs/UI/MainUI", "Prefabs/UI/SongUI" }) g.CopyPackaged(ui);
             // the countdown's two ticks and nothing else, so the one-shot count is theirs
             foreach (var clip in new[] { ShotName.cutDown1, ShotName.cutDown2 })
             {
@@ -28,7 +29,12 @@ sealed class ReviveGame : IDisposable
             }
             AdManager.Provider = Ads;
         });
-        PlayScreens.OpenAccount = () => ResultsOpened++;
+        if (realResults)
+        {
+            var results = PlayScreens.OpenAccount;
+            PlayScreens.OpenAccount = () => { ResultsOpened++; results(); };
+        }
+        else PlayScreens.OpenAccount = () => ResultsOpened++;
         Game.Runner.StepFrames(3); // the provider's start-up reaches the frame loop
     }
 

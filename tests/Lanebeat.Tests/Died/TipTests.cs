@@ -23,8 +23,10 @@ public sealed class TipTests
         Assert.True(play.Settle(() => play.Flow.State == GameState.RunWait), "the guided song goes on to its start tap");
     }
 
-    [Fact]
-    public void The_first_bomb_tip_holds_the_run_paused_and_Continue_goes_on_where_it_stopped()
+    [Theory]
+    [InlineData("Continue")]
+    [InlineData("Enter")]
+    public void The_first_bomb_tip_holds_the_run_paused_and_Continue_goes_on_where_it_stopped(string how)
     {
         using var play = new PlayGame(beforeBoot: Templates);
         play.Prepare(2015);
@@ -39,7 +41,12 @@ public sealed class TipTests
         var tip = (FirstDiedView)UIManager.Instance.GetView(UIView.FirstDiedView);
         Assert.Equal(LanguageMgr.Instance.GetString(LanguageID.tip_avoid), tip.des.text);
 
-        play.Game.Press(tip._ui.Find("Continue"));
+        if (how == "Enter")
+        {
+            play.Runner.PressKey(Lanebeat.Engine.Runtime.KeyCode.Enter);
+            play.Runner.Step();
+        }
+        else play.Game.Press(tip._ui.Find("Continue"));
         Assert.Null(UIManager.Instance.GetView(UIView.FirstDiedView));
         Assert.Equal(GameState.BlockRun, play.Flow.State);
         Assert.Equal(3, play.Run.health);

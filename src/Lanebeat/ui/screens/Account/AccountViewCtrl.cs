@@ -268,10 +268,23 @@ public class AccountViewCtrl : ViewCtrl<AccountViewCtrl>, IAuditionView
         GameLogic.Instance.ReturnMianWind();
         // over the menu: the sign-in offer after the guided song, else the rating prompt when it is due
         if (guided) SingInViewCtrl.Instance.OpenFrom();
-        else GradeViewCtrl.OfferAfterRun();
+        else if (RatingDue()) ResultsHooks.OpenRating?.Invoke();
     }
 
     bool firstRunGuided;
+
+    /// <summary>
+    /// The rating prompt is due for a player who never answered it, and again for one who declined it once a
+    /// calendar day has passed (today is recorded then); never after rating.
+    /// </summary>
+    static bool RatingDue()
+    {
+        var grade = GradeDataCtrl.Instance;
+        if (grade.IsNewPlayer()) return true;
+        if (!grade.OldPlay() || !grade.OldPlayNewDay()) return false;
+        grade.WriteData();
+        return true;
+    }
 
     void Replay()
     {
@@ -309,6 +322,7 @@ public class AccountViewCtrl : ViewCtrl<AccountViewCtrl>, IAuditionView
 public static class ResultsHooks
 {
     public static Action OpenChest;
+    public static Action OpenRating;
 
-    static ResultsHooks() => SingletonRegistry.TrackStatic(nameof(ResultsHooks), static () => { OpenChest = null; });
+    static ResultsHooks() => SingletonRegistry.TrackStatic(nameof(ResultsHooks), static () => { OpenChest = null; OpenRating = null; });
 }

@@ -23,6 +23,7 @@ public class DiedView : ViewBase
     public Text sliderText;
     public Text confirmText;
     public readonly Transform[] stars = new Transform[startCount];
+    readonly Transform[] starImages = new Transform[startCount];
     public readonly Pulse[] starAni = new Pulse[startCount];
 
     /// <summary>The last whole second shown (a new one plays the tick).</summary>
@@ -49,7 +50,7 @@ public class DiedView : ViewBase
         {
             stars[i] = Node("Slider/item" + i);
             starAni[i] = new Pulse(1.25f, 0.35f);
-            Node("Slider/item" + i + "/star");
+            starImages[i] = Node("Slider/item" + i + "/star");
         }
         noThans.sceneObject.SetActive(false);
         BindButton("ContinueAdBtn", () => MessageSend.Send(DiedMes.Continue));
@@ -76,14 +77,13 @@ public class DiedView : ViewBase
     public void SetCountDown(float seconds)
     {
         var k = (int)MathF.Ceiling(seconds);
-        if (k != tempTimer)
-        {
-            tempTimer = k;
-            var sound = TickSound(k);
-            if (sound != null) AudioMgr.Instance.Sound(sound);
-        }
         CountDownText.fontSize = 290;
-        CountDownText.text = k.ToString(CultureInfo.InvariantCulture);
+        // the text changes once a second, not every frame
+        if (k == tempTimer) return;
+        tempTimer = k;
+        var sound = TickSound(k);
+        if (sound != null) AudioMgr.Instance.Sound(sound);
+        CountDownText.text = InPlayersDigits(k.ToString(CultureInfo.InvariantCulture));
     }
 
     public static string TickSound(int k) => k switch
@@ -94,7 +94,23 @@ public class DiedView : ViewBase
     };
 
     /// <summary>The run's progress as a whole percentage, the way the slider writes it.</summary>
-    public static string Percent(float progress) => progress.ToString("p0", CultureInfo.InvariantCulture).Replace(" ", "");
+    public static string Percent(float progress) =>
+        InPlayersDigits(progress.ToString("p0", CultureInfo.InvariantCulture).Replace(" ", ""));
+
+    /// <summary>Western digits written in the player's script, as the HUD writes its numbers.</summary>
+    public static string InPlayersDigits(string text)
+    {
+        var zero = GameRunView.DigitZeroFor(LanguageMgr.Instance.m_Country);
+        if (zero == '0') return text;
+        return string.Create(text.Length, (text, zero), static (span, st) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+            {
+                var c = st.text[i];
+                span[i] = c is >= '0' and <= '9' ? (char)(st.zero + (c - '0')) : c;
+            }
+        });
+    }
 
     /// <summary>The slider at the run's progress: markers below m = ceiling(progress x 3) still, marker m pulsing, the rest hidden.</summary>
     public void SetSlider(float progress)
@@ -109,7 +125,7 @@ public class DiedView : ViewBase
             stars[i].sceneObject.SetActive(i <= m);
             if (i == m)
             {
-                starAni[i].Play(stars[i]);
+                starAni[i].Play(starImages[i]);
                 playingAni = i;
             }
         }

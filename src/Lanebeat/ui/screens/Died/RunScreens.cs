@@ -5,7 +5,7 @@ namespace Lanebeat;
 
 /// <summary>
 /// Hooks the screens around a run into the play: the revive offer and its countdown, the first-bomb
-/// and first-song tips, the mode picker, and the revive offer's keys (Enter revives, Escape declines).
+/// and first-song tips, the mode picker, the rating prompt after the results, and their keys.
 /// </summary>
 public static class RunScreens
 {
@@ -20,12 +20,13 @@ public static class RunScreens
         NoviceGuide.OpenMissView = static () => MissViewCtrl.Instance.OpenFrom();
         HudScreens.OpenModePicker = static () => PatternViewCtrl1.Instance.OpenFrom();
         HudScreens.DisposeModePicker = PatternViewCtrl1.Dispose;
+        ResultsHooks.OpenRating = static () => GradeViewCtrl.Instance.OpenFrom();
         // one tick for the process; it reaches whichever revive offer is live
         TimeMgr.AddEvent(TimeState.Share, static (_, ms) =>
         {
             if (DiedViewCtrl.HasInstance) DiedViewCtrl.Instance.Tick(ms);
         });
-        engine?.AddSystem(new ReviveKeys());
+        engine?.AddSystem(new RunScreenKeys());
     }
 
     /// <summary>
@@ -45,16 +46,22 @@ public static class RunScreens
         });
     }
 
-    sealed class ReviveKeys : IFrameSystem
+    /// <summary>Enter revives and Escape declines on the revive offer; Enter or Space goes on from the first-bomb tip.</summary>
+    sealed class RunScreenKeys : IFrameSystem
     {
         public int Order => -140;
 
         public void Tick(GameEngine engine)
         {
-            if (!DiedViewCtrl.HasInstance) return;
             var input = engine.Input;
-            if (input.GetKeyDown(KeyCode.Enter)) DiedViewCtrl.Instance.Key(accept: true);
-            else if (input.GetKeyDown(KeyCode.Escape)) DiedViewCtrl.Instance.Key(accept: false);
+            if (DiedViewCtrl.HasInstance)
+            {
+                if (input.GetKeyDown(KeyCode.Enter)) DiedViewCtrl.Instance.Key(accept: true);
+                else if (input.GetKeyDown(KeyCode.Escape)) DiedViewCtrl.Instance.Key(accept: false);
+            }
+            if (FirstDiedViewCtrl.HasInstance && FirstDiedViewCtrl.Instance.View != null
+                && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space)))
+                MessageSend.Send(FirstDiedViewMes.Continue);
         }
     }
 }

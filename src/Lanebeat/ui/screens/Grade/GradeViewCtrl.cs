@@ -3,9 +3,10 @@ using Lanebeat.Engine.Platform;
 namespace Lanebeat;
 
 /// <summary>
-/// The rating prompt after a run. "Go" opens the project's page (the storeUrl setting) and counts as
-/// rated, so the prompt never comes back; "No" declines for today and it is offered again on a later
-/// day. Either button writes the record and disposes the prompt.
+/// The rating prompt on the way back from a run's results, which decide when it is due. "Go" opens
+/// the project's page (the storeUrl setting) and counts as rated, so the prompt never comes back;
+/// "No" declines for today and it is offered again on a later day. Either button writes the record
+/// and disposes the prompt.
 /// </summary>
 public class GradeViewCtrl : ViewCtrl<GradeViewCtrl>
 {
@@ -15,28 +16,6 @@ public class GradeViewCtrl : ViewCtrl<GradeViewCtrl>
     public override ushort[] msgIds => Ids;
 
     public bool IsOpen => View is { _ui: not null };
-
-    /// <summary>
-    /// Whether the prompt is due on the way back from a run: a player who never answered gets it; one
-    /// who declined gets it again once a calendar day has passed (today is recorded then); a player who
-    /// rated never again.
-    /// </summary>
-    public static bool IsDue()
-    {
-        var grade = GradeDataCtrl.Instance;
-        if (grade.IsNewPlayer()) return true;
-        if (!grade.OldPlay() || !grade.OldPlayNewDay()) return false;
-        grade.WriteData();
-        return true;
-    }
-
-    /// <summary>Opens the prompt when it is due (the results screen's way back calls this); true when it opened.</summary>
-    public static bool OfferAfterRun()
-    {
-        if (!IsDue()) return false;
-        Instance.OpenFrom();
-        return Instance.IsOpen;
-    }
 
     public override void SetLanguage()
     {
