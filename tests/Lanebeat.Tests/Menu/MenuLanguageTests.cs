@@ -25,13 +25,7 @@ public sealed class MenuLanguageTests : IDisposable
         game.Dispose();
     }
 
-    public static TheoryData<Country> Languages => new()
-    {
-        Country.English, Country.Chinese, Country.Ukrainian, Country.Belarusian, Country.Hungarian, Country.Indonesian,
-        Country.Turkish, Country.German, Country.Italian, Country.Japanese, Country.French, Country.Polish, Country.Farsi,
-        Country.Thailanguage, Country.Romanian, Country.Portuguese, Country.Spanish, Country.Vietnamese, Country.Arabic,
-        Country.Korean, Country.BahasaMelayu,
-    };
+    public static TheoryData<Country> Languages => GameLanguages.All;
 
     void Fits(string name, UiText text, Country language)
     {
