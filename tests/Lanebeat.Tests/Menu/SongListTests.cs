@@ -54,7 +54,9 @@ public sealed class SongListTests : IDisposable
         var rows = SongListMgr.Instance.GetData();
         Assert.Equal(rows.Length - 1, List.mainScroll.ItemNum);
         Assert.Equal(rows.Count(r => r.isNew == 1), List.newScroll.ItemNum);
-        Assert.Equal(0, List.customScroll.ItemNum);
+        // the imported-songs tab shows the history, which holds the import entry at first
+        Assert.Equal(CustomDataCtrl.Instance.data.histroyList.Count, List.customScroll.ItemNum);
+        Assert.True(List.customScroll.ItemNum >= 1);
         var import = List.GetSongItemByID(0);
         Assert.Equal(LanguageMgr.Instance.GetString(LanguageID.import_title), import.tips.text);
     }

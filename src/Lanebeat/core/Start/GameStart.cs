@@ -126,6 +126,7 @@ public static class GameStart
     public static void InitScript()
     {
         AccountViewCtrl.Install();
+        SongListHooks.Install();
         PlayerLogic.Instance.Init();
         _ = GameLogic.Instance;
         QuitViewCtrl.Install(CommonComs.MainObj.engine);

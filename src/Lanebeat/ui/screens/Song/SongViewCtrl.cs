@@ -37,6 +37,8 @@ public class SongViewCtrl : ViewCtrl<SongViewCtrl>, IAuditionView
             v.InitList(songLis, UserDataCtrl.Instance.data);
             firstOpen = false;
         }
+        // the imported-songs tab lists the history (the import entry first); nothing else fills it
+        v.RefreshCustomList(CustomDataCtrl.Instance.data.histroyList);
         v.SelectTab(0, sound: false);
         RefeshItem();
     }
@@ -243,6 +245,13 @@ public static class SongListHooks
     public static Action OpenPicker;
     public static Action<int> PlayHistory;
     public static Action RefreshResultsList;
+
+    /// <summary>The desktop's own answers: the music screen lists the player's folders; a history entry is analysed and played.</summary>
+    public static void Install()
+    {
+        OpenPicker ??= static () => AndroidManager.Instance?.CallMusicMessage();
+        PlayHistory ??= static index => AndroidManager.Instance?.DownLoadHistroyMusic(index, null);
+    }
 
     static SongListHooks() => SingletonRegistry.TrackStatic(nameof(SongListHooks), static () => { OpenPicker = null; PlayHistory = null; RefreshResultsList = null; });
 }
