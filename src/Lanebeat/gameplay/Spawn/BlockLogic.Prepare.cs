@@ -149,6 +149,7 @@ public partial class BlockLogic
     public void SceneInit()
     {
         sceneShape = PlayField.Shape;
+        IEnumeratorMgr.Instance?.StartCoroutine(WarmPools(sceneShape));
         GameLogic.Instance.GameReady();
         if (LoadingMp3Ctrl.HasInstance && LoadingMp3Ctrl.Instance.IsOpen) LoadingMp3Ctrl.Instance.CloseFrom();
         PlayerLogic.Instance.GameReady();
