@@ -10,7 +10,7 @@ namespace Lanebeat.Tests.Died;
 public sealed class RunScreenLanguageTests : IDisposable
 {
     readonly GameFixture game = new();
-    readonly LabelCache cache = new(FontLibrary.LoadFolder(GameFixture.RepoFile("src/Lanebeat/resources/Fonts")));
+    readonly TextFit fit = new();
 
     public RunScreenLanguageTests()
     {
@@ -22,11 +22,11 @@ public sealed class RunScreenLanguageTests : IDisposable
 
     public void Dispose()
     {
-        cache.Dispose();
+        fit.Dispose();
         game.Dispose();
     }
 
-    public static TheoryData<Country> Languages => HudLanguageTests.Languages;
+    public static TheoryData<Country> Languages => GameLanguages.All;
 
     static T View<T>(UIView kind) where T : ViewBase => (T)UIManager.Instance.GetView(kind);
 
@@ -63,11 +63,6 @@ public sealed class RunScreenLanguageTests : IDisposable
         Assert.Equal(new string(new[] { (char)(zero + 1), zero, zero }) + "%", died.CountDownText.text);
         MessageSend.Send(PatternMes.GreeyClick);
         texts.Add(("locked expert toast", View<TipsView>(UIView.TipsView).des));
-        foreach (var (name, text) in texts)
-        {
-            Assert.False(string.IsNullOrWhiteSpace(text.text), $"{name} is empty in {language}");
-            var layout = cache.Measure(text.text, UiDrawList.StyleOf(text));
-            Assert.True(layout.Fits, $"{name} \"{text.text}\" does not fit its box in {language} ({layout.BlockWidth:0} x {layout.BlockHeight:0} at size {layout.FontSize})");
-        }
+        foreach (var (name, text) in texts) fit.Fits(name, text, language);
     }
 }

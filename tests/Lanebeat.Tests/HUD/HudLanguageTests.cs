@@ -9,11 +9,11 @@ namespace Lanebeat.Tests.HUD;
 public sealed class HudLanguageTests : IDisposable
 {
     readonly HudGame hud = new();
-    readonly LabelCache cache = new(FontLibrary.LoadFolder(GameFixture.RepoFile("src/Lanebeat/resources/Fonts")));
+    readonly TextFit fit = new();
 
     public void Dispose()
     {
-        cache.Dispose();
+        fit.Dispose();
         hud.Dispose();
     }
 
@@ -31,12 +31,7 @@ public sealed class HudLanguageTests : IDisposable
             ("guide", v.guideText), ("start hint", v.guideKeys), ("continue", v.continueText), ("end", v.endText),
             ("pause title", v.pauseTitle), ("combo", v.combo), ("countdown hint", v.countdownHint),
         };
-        foreach (var (name, text) in texts)
-        {
-            Assert.False(string.IsNullOrWhiteSpace(text.text), $"{name} is empty in {language}");
-            var layout = cache.Measure(text.text, UiDrawList.StyleOf(text));
-            Assert.True(layout.Fits, $"{name} \"{text.text}\" does not fit its box in {language} ({layout.BlockWidth:0} x {layout.BlockHeight:0} at size {layout.FontSize})");
-        }
+        foreach (var (name, text) in texts) fit.Fits(name, text, language);
         var zero = language switch { Country.Arabic => '\u0660', Country.Farsi => '\u06F0', _ => '0' };
         Assert.Equal(zero, v.scoreMesh.digitZero);
         Assert.Equal(zero, v.gold.digitZero);

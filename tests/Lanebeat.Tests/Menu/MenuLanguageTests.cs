@@ -9,7 +9,7 @@ namespace Lanebeat.Tests.Menu;
 public sealed class MenuLanguageTests : IDisposable
 {
     readonly GameFixture game = new();
-    readonly LabelCache cache = new(FontLibrary.LoadFolder(GameFixture.RepoFile("src/Lanebeat/resources/Fonts")));
+    readonly TextFit fit = new();
 
     public MenuLanguageTests()
     {
@@ -21,18 +21,11 @@ public sealed class MenuLanguageTests : IDisposable
 
     public void Dispose()
     {
-        cache.Dispose();
+        fit.Dispose();
         game.Dispose();
     }
 
     public static TheoryData<Country> Languages => GameLanguages.All;
-
-    void Fits(string name, UiText text, Country language)
-    {
-        Assert.False(string.IsNullOrWhiteSpace(text?.text), $"{name} is empty in {language}");
-        var layout = cache.Measure(text.text, UiDrawList.StyleOf(text));
-        Assert.True(layout.Fits, $"{name} \"{text.text}\" does not fit its box in {language} ({layout.BlockWidth:0} x {layout.BlockHeight:0} at size {layout.FontSize})");
-    }
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -42,18 +35,18 @@ public sealed class MenuLanguageTests : IDisposable
         MainViewCtrl.Instance.SetLanguage();
         SongViewCtrl.Instance.SetLanguage();
         var main = (MainView)UIManager.Instance.GetView(UIView.MainView);
-        Fits("songs tab", main.musicText, language);
-        Fits("guns tab", main.equipText, language);
+        fit.Fits("songs tab", main.musicText, language);
+        fit.Fits("guns tab", main.equipText, language);
         var list = (SongView)UIManager.Instance.GetView(UIView.SongView);
-        Fits("all songs tab", list.mainTabText, language);
-        Fits("new songs tab", list.newTabText, language);
-        Fits("my music tab", list.customTabText, language);
+        fit.Fits("all songs tab", list.mainTabText, language);
+        fit.Fits("new songs tab", list.newTabText, language);
+        fit.Fits("my music tab", list.customTabText, language);
         SongViewCtrl.Instance.RefeshData();
         game.Runner.StepFrames(2);
         foreach (var entry in list.verticalDic.Values.Where(e => e.rectTrans.sceneObject.activeSelf))
         {
-            Fits("entry title", entry.name, language);
-            if (entry.playBtn.sceneObject.activeSelf) Fits("play button", entry.playText, language);
+            fit.Fits("entry title", entry.name, language);
+            if (entry.playBtn.sceneObject.activeSelf) fit.Fits("play button", entry.playText, language);
         }
 
         // the results screen's timing line, early and late, in the longest numbers it shows
@@ -67,7 +60,7 @@ public sealed class MenuLanguageTests : IDisposable
             Assert.Contains("123", text);
             // the results screen's "Timing" line: 26 px, best fit down to 16, in a 640 x 44 box
             var style = UiDrawList.StyleOf(list.mainTabText) with { Size = 26, BoxWidth = 640, BoxHeight = 44, BestFit = true, BestFitMin = 16, BestFitMax = 26, WrapWidth = 0 };
-            var layout = cache.Measure(text, style);
+            var layout = fit.Cache.Measure(text, style);
             Assert.True(layout.Fits, $"timing line \"{text}\" does not fit in {language}");
         }
     }
